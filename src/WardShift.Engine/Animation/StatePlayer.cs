@@ -1,0 +1,55 @@
+using WardShift.Engine.Core;
+
+namespace WardShift.Engine.Animation;
+
+/// <summary>Plays named states of its controller; bool parameters move it between states by the controller's rules.</summary>
+public sealed class StatePlayer : Animator
+{
+    public AnimController? controller;
+    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private string state = "";
+
+    public string currentState => state;
+
+    /// <summary>Plays the named state from its start.</summary>
+    public void Play(string stateName)
+    {
+        var c = controller ?? throw new ContentException($"\"{gameObject.PathName}\" has a state player without a controller");
+        if (!c.states.TryGetValue(stateName, out var s))
+            throw new ContentException($"state \"{stateName}\" is missing from controller \"{c.name}\" on \"{gameObject.PathName}\"");
+        state = stateName;
+        Begin(s);
+    }
+
+    public bool HasState(string stateName) => controller != null && controller.states.ContainsKey(stateName);
+
+    public void SetBool(string parameter, bool value)
+    {
+        var c = controller ?? throw new ContentException($"\"{gameObject.PathName}\" has a state player without a controller");
+        if (!c.parameters.Contains(parameter))
+            throw new ContentException($"parameter \"{parameter}\" is missing from controller \"{c.name}\"");
+        bools[parameter] = value;
+        foreach (var rule in c.rules)
+        {
+            bool all = true;
+            foreach (var kv in rule.when)
+                if (GetBool(kv.Key) != kv.Value) { all = false; break; }
+            if (!all) continue;
+            if (rule.state != state) Play(rule.state);
+            return;
+        }
+    }
+
+    public bool GetBool(string parameter) => bools.TryGetValue(parameter, out var v) && v;
+
+    /// <summary>Starts the controller's default state (at creation).</summary>
+    internal void Start()
+    {
+        if (controller != null && controller.defaultState.Length > 0 && state.Length == 0) Play(controller.defaultState);
+    }
+
+    protected override void OnClipEnded()
+    {
+        if (clip != null && clip.next.Length > 0) Play(clip.next);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Text.Json;
+using WardShift.Engine.Animation;
+using WardShift.Engine.Core;
+
+namespace WardShift.Engine.Content;
+
+/// <summary>
+/// Clips and state-player controllers from content/anims/*.json. A file holds
+/// {"clips": {NAME: CLIP}, "controllers": {NAME: CONTROLLER}}. A clip is either
+/// {"frames": [sprite paths], "fps": 8, "loop": true} or {"length": s, "loop": b, "next": state,
+/// "tracks": [{"path": "0/1", "prop": "sprite|scale|alpha|offsetX|offsetY|active", "keys": [[t, v], ...]}]}.
+/// A controller is {"default": state, "params": [...], "states": {STATE: clip name or clip},
+/// "rules": [{"when": {param: bool}, "state": STATE}]}.
+/// </summary>
+public sealed class AnimLibrary
+{
+    private readonly ContentLibrary content;
+    private readonly Dictionary<string, JsonElement> clipData = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (JsonElement data, string file)> controllerData = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimClip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AnimController> controllers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> clipFile = new(StringComparer.Ordinal);
+
+    internal AnimLibrary(ContentLibrary content)
+    {
+        this.content = content;
+        var dir = Path.Combine(content.root, "anims");
+        if (!Directory.Exists(dir)) return;
+        foreach (var f in Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal))
+        {
+            using var doc = ObjectReader.Parse(f);
+            if (doc.RootElement.TryGetProperty("clips", out var cs))
+                foreach (var p in cs.EnumerateObject()) { clipData[p.Name] = p.Value.Clone(); clipFile[p.Name] = f; }
+            if (doc.RootElement.TryGetProperty("controllers", out var ctl))
+                foreach (var p in ctl.EnumerateObject()) controllerData[p.Name] = (p.Value.Clone(), f);
+        }
+    }
+
+    public IEnumerable<string> ControllerNames => controllerData.Keys;
+    public IEnumerable<string> ClipNames => clipData.Keys;
+
+    public AnimClip Clip(string name)
+    {
+        lock (clips)
+        {
+            if (clips.TryGetValue(name, out var c)) return c;
+            if (!clipData.TryGetValue(name, out var e)) throw new ContentException($"animation clip \"{name}\" is missing from content/anims");
+            c = ReadClip(name, e, clipFile[name]);
+            clips[name] = c;
+            return c;
+        }
+    }
+
+    public AnimController Controller(string name)
+    {
+        lock (controllers)
+        {
+            if (controllers.TryGetValue(name, out var c)) return c;
+            if (!controllerData.TryGetValue(name, out var d)) throw new ContentException($"state-player controller \"{name}\" is missing from content/anims");
+            var (e, file) = d;
+            c = new AnimController { name = name };
+            if (e.TryGetProperty("default", out var def)) c.defaultState = def.GetString() ?? "";
+            if (e.TryGetProperty("params", out var ps)) c.parameters.AddRange(ps.EnumerateArray().Select(x => x.GetString() ?? ""));
+            if (e.TryGetProperty("states", out var st))
+                foreach (var p in st.EnumerateObject())
+                {
+                    var clip = p.Value.ValueKind == JsonValueKind.String ? Clip(p.Value.GetString()!) : ReadClip(p.Name, p.Value, file);
+                    c.states[p.Name] = clip;
+                }
+            if (e.TryGetProperty("rules", out var rs))
+                foreach (var r in rs.EnumerateArray())
+                {
+                    var rule = new AnimRule { state = r.GetProperty("state").GetString() ?? "" };
+                    foreach (var w in r.GetProperty("when").EnumerateObject()) rule.when.Add(new(w.Name, w.Value.GetBoolean()));
+                    if (!c.states.ContainsKey(rule.state)) throw new ContentException($"{file}: controller \"{name}\" has a rule to unknown state \"{rule.state}\"");
+                    foreach (var w in rule.when)
+                        if (!c.parameters.Contains(w.Key)) throw new ContentException($"{file}: controller \"{name}\" has a rule on unknown parameter \"{w.Key}\"");
+                    c.rules.Add(rule);
+                }
+            if (c.defaultState.Length > 0 && !c.states.ContainsKey(c.defaultState))
+                throw new ContentException($"{file}: controller \"{name}\" has an unknown default state \"{c.defaultState}\"");
+            controllers[name] = c;
+            return c;
+        }
+    }
+
+    private AnimClip ReadClip(string name, JsonElement e, string file)
+    {
+        var c = new AnimClip { name = name };
+        if (e.TryGetProperty("loop", out var loop)) c.loop = loop.GetBoolean();
+        if (e.TryGetProperty("next", out var next)) c.next = next.GetString() ?? "";
+        if (e.TryGetProperty("frames", out var frames))
+        {
+            float fps = e.TryGetProperty("fps", out var f) ? f.GetSingle() : 8f;
+            var paths = frames.EnumerateArray().Select(x => x.GetString() ?? "").ToArray();
+            var track = new AnimTrack
+            {
+                property = AnimProperty.Sprite,
+                times = paths.Select((_, i) => i / fps).ToArray(),
+                sprites = paths.Select(p => (Rendering.Sprite?)content.Sprite(p)).ToArray(),
+            };
+            c.tracks.Add(track);
+            c.length = paths.Length / fps;
+        }
+        if (e.TryGetProperty("length", out var len)) c.length = len.GetSingle();
+        if (e.TryGetProperty("tracks", out var tracks))
+            foreach (var t in tracks.EnumerateArray())
+            {
+                var track = new AnimTrack();
+                var path = t.TryGetProperty("path", out var pp) ? pp.GetString() ?? "" : "";
+                track.path = path.Length == 0 ? Array.Empty<int>() : path.Split('/').Select(int.Parse).ToArray();
+                var prop = t.GetProperty("prop").GetString();
+                track.property = prop switch
+                {
+                    "sprite" => AnimProperty.Sprite,
+                    "scale" => AnimProperty.Scale,
+                    "alpha" => AnimProperty.Alpha,
+                    "offsetX" => AnimProperty.OffsetX,
+                    "offsetY" => AnimProperty.OffsetY,
+                    "active" => AnimProperty.Active,
+                    _ => throw new ContentException($"{file}: clip \"{name}\" animates an unknown property \"{prop}\""),
+                };
+                var keys = t.GetProperty("keys").EnumerateArray().ToArray();
+                track.times = keys.Select(k => k[0].GetSingle()).ToArray();
+                if (track.property == AnimProperty.Sprite)
+                    track.sprites = keys.Select(k => k[1].ValueKind == JsonValueKind.Null ? null : content.Sprite(k[1].GetString()!)).ToArray();
+                else
+                    track.values = keys.Select(k => k[1].ValueKind == JsonValueKind.True ? 1f : k[1].ValueKind == JsonValueKind.False ? 0f : k[1].GetSingle()).ToArray();
+                c.tracks.Add(track);
+                if (!e.TryGetProperty("length", out _) && track.times.Length > 0) c.length = System.Math.Max(c.length, track.times[^1]);
+            }
+        return c;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Text.Json;
+using WardShift.Engine.Core;
+
+namespace WardShift.Engine.Content;
+
+/// <summary>Reads objects from the scene and template JSON format.</summary>
+public static class ObjectReader
+{
+    public static List<ObjectData> ReadScene(string file)
+    {
+        using var doc = Parse(file);
+        var root = doc.RootElement;
+        if (!root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
+            throw new ContentException($"{file}: a scene needs an \"objects\" array");
+        return objs.EnumerateArray().Select(e => ReadObject(e.Clone(), file)).ToList();
+    }
+
+    public static ObjectData ReadTemplate(string file)
+    {
+        using var doc = Parse(file);
+        return ReadObject(doc.RootElement.Clone(), file);
+    }
+
+    public static JsonDocument Parse(string file)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e) { throw new ContentException($"{file}: not valid JSON ({e.Message})"); }
+        catch (IOException e) { throw new ContentException($"{file}: cannot be read ({e.Message})"); }
+    }
+
+    public static ObjectData ReadObject(JsonElement e, string file)
+    {
+        var o = new ObjectData { source = file };
+        foreach (var p in e.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "name": o.name = p.Value.GetString() ?? ""; break;
+                case "tag": o.tag = p.Value.GetString() ?? ""; break;
+                case "active": o.active = p.Value.GetBoolean(); break;
+                case "pos": o.pos = Floats(p.Value, 3, 0, file, o.name); break;
+                case "scale": o.scale = Floats(p.Value, 3, 1, file, o.name); break;
+                case "template": o.template = p.Value.GetString(); break;
+                case "components":
+                    foreach (var c in p.Value.EnumerateArray())
+                    {
+                        var cd = new ComponentData();
+                        foreach (var f in c.EnumerateObject())
+                        {
+                            if (f.Name == "type") cd.type = f.Value.GetString() ?? "";
+                            else cd.fields[f.Name] = f.Value.Clone();
+                        }
+                        o.components.Add(cd);
+                    }
+                    break;
+                case "children":
+                    foreach (var c in p.Value.EnumerateArray()) o.children.Add(ReadObject(c, file));
+                    break;
+                default:
+                    throw new ContentException($"{file}: object \"{o.name}\" has an unknown key \"{p.Name}\"");
+            }
+        }
+        return o;
+    }
+
+    private static float[] Floats(JsonElement e, int n, float fill, string file, string obj)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw new ContentException($"{file}: object \"{obj}\": expected a number array");
+        var r = Enumerable.Repeat(fill, n).ToArray();
+        int i = 0;
+        foreach (var v in e.EnumerateArray()) { if (i < n) r[i] = v.GetSingle(); i++; }
+        if (n == 3 && i == 2 && fill == 0) r[2] = 0;
+        return r;
+    }
+}

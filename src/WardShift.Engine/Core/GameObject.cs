@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace WardShift.Engine.Core;
+
+/// <summary>
+/// A scene object: a name, a tag, an active flag, a place in the hierarchy, a local transform
+/// (position and scale; no rotation) and its components.
+/// </summary>
+public sealed class GameObject
+{
+    private static int nextId;
+
+    private readonly List<GameObject> children = new();
+    private readonly List<Component> components = new();
+    private string objectName;
+    private bool isActive = true;
+
+    internal GameObject(World world, string name)
+    {
+        this.world = world;
+        objectName = name;
+        id = Interlocked.Increment(ref nextId);
+    }
+
+    public readonly World world;
+    internal readonly int id;
+    public string tag = "";
+    public Vector3 localPosition;
+    public Vector3 localScale = Vector3.One;
+
+    /// <summary>What animations set for drawing (scale, alpha, offset, sprite); never read by the rules.</summary>
+    public WardShift.Engine.Animation.AnimPose pose = WardShift.Engine.Animation.AnimPose.Neutral;
+
+    /// <summary>Survives scene loads (set through <see cref="World.KeepAcrossLoads"/>).</summary>
+    public bool persistent { get; internal set; }
+
+    /// <summary>Marked for removal at the end of the frame; takes no further part from the moment it is marked.</summary>
+    public bool destroyed { get; internal set; }
+
+    public string name
+    {
+        get => objectName;
+        set { world.Names.Rename(this, objectName, value); objectName = value; }
+    }
+
+    public GameObject? parent { get; private set; }
+    public int childCount => children.Count;
+    public GameObject GetChild(int index) => children[index];
+    internal List<GameObject> ChildList => children;
+    public IReadOnlyList<Component> Components => components;
+
+    public bool activeSelf => isActive;
+
+    /// <summary>Active itself and every ancestor active, and not destroyed.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+                if (!o.isActive || o.destroyed) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (isActive == value) return;
+        isActive = value;
+        if (value) world.NoteActivated(this);
+    }
+
+    /// <summary>World position; children follow their parent's position and scale (a scale of -1 mirrors them).</summary>
+    public Vector3 position
+    {
+        get => parent == null ? localPosition : parent.position + parent.lossyScale * localPosition;
+        set
+        {
+            if (parent == null) { localPosition = value; return; }
+            var s = parent.lossyScale;
+            var d = value - parent.position;
+            localPosition = new Vector3(s.X == 0 ? 0 : d.X / s.X, s.Y == 0 ? 0 : d.Y / s.Y, s.Z == 0 ? 0 : d.Z / s.Z);
+        }
+    }
+
+    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * localScale;
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>The component of type T; a missing one is a content fault.</summary>
+    public T Need<T>() where T : class =>
+        Get<T>() ?? throw new ContentException($"object \"{PathName}\" has no {typeof(T).Name}");
+
+    public T Add<T>(T component) where T : Component
+    {
+        AddUnregistered(component);
+        world.NoteComponent(component);
+        return component;
+    }
+
+    /// <summary>Attaches without telling the world yet; the scene builder registers once the fields are set.</summary>
+    internal void AddUnregistered(Component component)
+    {
+        component.gameObject = this;
+        components.Add(component);
+    }
+
+    internal void SetParent(GameObject? newParent, int index = -1)
+    {
+        parent?.children.Remove(this);
+        parent = newParent;
+        if (newParent != null)
+        {
+            if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
+            else newParent.children.Insert(index, this);
+        }
+    }
+
+    /// <summary>Name path from the root, for messages.</summary>
+    public string PathName => parent == null ? objectName : parent.PathName + "/" + objectName;
+
+    public override string ToString() => objectName;
+}

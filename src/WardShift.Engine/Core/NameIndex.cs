@@ -1,0 +1,33 @@
+namespace WardShift.Engine.Core;
+
+/// <summary>Objects by exact name, in creation order, so that finding by name costs no tree walk.</summary>
+internal sealed class NameIndex
+{
+    private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
+
+    public void Add(GameObject o)
+    {
+        if (!byName.TryGetValue(o.name, out var list)) byName[o.name] = list = new List<GameObject>(1);
+        list.Add(o);
+    }
+
+    public void Remove(GameObject o)
+    {
+        if (byName.TryGetValue(o.name, out var list)) list.Remove(o);
+    }
+
+    public void Rename(GameObject o, string oldName, string newName)
+    {
+        if (byName.TryGetValue(oldName, out var list)) list.Remove(o);
+        if (!byName.TryGetValue(newName, out var l2)) byName[newName] = l2 = new List<GameObject>(1);
+        l2.Add(o);
+    }
+
+    public GameObject? First(string name)
+    {
+        if (!byName.TryGetValue(name, out var list)) return null;
+        foreach (var o in list)
+            if (!o.destroyed) return o;
+        return null;
+    }
+}

@@ -1,0 +1,314 @@
+using System.Numerics;
+using WardShift.Engine.Animation;
+using WardShift.Engine.App;
+using WardShift.Engine.Audio;
+using WardShift.Engine.Content;
+using WardShift.Engine.Diagnostics;
+using WardShift.Engine.Input;
+using WardShift.Engine.Math;
+using WardShift.Engine.Physics;
+using WardShift.Engine.Rendering;
+using WardShift.Engine.Store;
+using WardShift.Engine.Timing;
+using WardShift.Engine.UI;
+
+namespace WardShift.Engine.Core;
+
+/// <summary>
+/// One run of the game: the scene graph, the frame and fixed-step loop, game time, input, random
+/// draws, physics queries, the store and the platform services. Runs with or without a window.
+/// </summary>
+public sealed class World
+{
+    public const float FixedStep = 0.02f;
+    /// <summary>The most game time one frame may catch up, so a stall does not spiral.</summary>
+    public const double MaxCatchUp = 0.1;
+
+    private readonly List<GameObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> stepBuffer = new();
+    private readonly List<Behaviour> pendingBegin = new();
+    private readonly List<Animator> animators = new();
+    private readonly List<GameObject> toDestroy = new();
+    private int requestedScene = -1;
+
+    internal readonly NameIndex Names = new();
+
+    public World(ContentLibrary content, IKeyValueStore store, int seed, IPlatform? platform = null)
+    {
+        this.content = content;
+        this.store = store;
+        random = new GameRandom(seed);
+        this.platform = platform ?? new NullPlatform();
+        Scheduler = new Scheduler(this);
+        input = new InputState(this);
+        physics = new Physics2D(this);
+        ui = new UiEvents(this);
+    }
+
+    public readonly ContentLibrary content;
+    public readonly IKeyValueStore store;
+    public readonly GameRandom random;
+    public readonly IPlatform platform;
+    public readonly InputState input;
+    public readonly Physics2D physics;
+    public readonly UiEvents ui;
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Where trace events go; null when tracing is off.</summary>
+    public TraceWriter? trace;
+
+    /// <summary>Game time in seconds: the fixed-step clock inside a fixed step, the frame clock elsewhere.</summary>
+    public float time { get; private set; }
+    /// <summary>0.02 inside a fixed step, the frame's elapsed game time elsewhere.</summary>
+    public float deltaTime { get; private set; }
+    public bool inFixedStep { get; private set; }
+    public long stepCount { get; private set; }
+    public long frameCount { get; private set; }
+    public int activeScene { get; private set; } = -1;
+    /// <summary>Screen size in pixels, as the window (or the headless runner) reports it.</summary>
+    public Vector2 screenSize { get; set; } = new(1280, 720);
+    public bool quitRequested { get; private set; }
+
+    private double frameClock;   // seconds of game time, double so long runs do not drift
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    // ---------------------------------------------------------------- objects
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var o = new GameObject(this, name);
+        Names.Add(o);
+        if (parent == null) roots.Add(o); else o.SetParent(parent);
+        return o;
+    }
+
+    /// <summary>The first live object with exactly this name (case-sensitive), or null.</summary>
+    public GameObject? Find(string name) => Names.First(name);
+
+    public GameObject FindNeeded(string name) =>
+        Find(name) ?? throw new ContentException($"scene {activeScene} has no object named \"{name}\"");
+
+    /// <summary>Copies a template at a world position, as the newest child of parent (or a root). Its behaviours get onCreate at once.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null)
+    {
+        var built = new SceneBuilder(this).BuildTemplate(template, parent);
+        built.position = position;
+        RunCreate(built);
+        return built;
+    }
+
+    /// <summary>Marks the object for removal; it takes no further part now and leaves the scene at the end of the frame.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.destroyed) return;
+        MarkDestroyed(o);
+        toDestroy.Add(o);
+    }
+
+    private void MarkDestroyed(GameObject o)
+    {
+        o.destroyed = true;
+        for (int i = 0; i < o.childCount; i++) MarkDestroyed(o.GetChild(i));
+    }
+
+    public void KeepAcrossLoads(GameObject o)
+    {
+        var root = o;
+        while (root.parent != null) root = root.parent;
+        root.persistent = true;
+    }
+
+    internal void NoteComponent(Component c)
+    {
+        if (c is Behaviour b) behaviours.Add(b);
+        if (c is Animator a) animators.Add(a);
+        physics.Register(c);
+    }
+
+    internal void NoteActivated(GameObject o)
+    {
+        // Behaviours that were never started (their object was inactive) start before their first step.
+        if (!o.activeInHierarchy) return;
+        Visit(o, b => { if (!b.created || !b.begun) pendingBegin.Add(b); });
+    }
+
+    private static void Visit(GameObject o, Action<Behaviour> f)
+    {
+        foreach (var c in o.Components) if (c is Behaviour b) f(b);
+        for (int i = 0; i < o.childCount; i++) Visit(o.GetChild(i), f);
+    }
+
+    /// <summary>Depth-first over every live object.</summary>
+    public void ForEachObject(Action<GameObject> f)
+    {
+        foreach (var r in roots) Walk(r, f);
+        static void Walk(GameObject o, Action<GameObject> f)
+        {
+            if (o.destroyed) return;
+            f(o);
+            for (int i = 0; i < o.childCount; i++) Walk(o.GetChild(i), f);
+        }
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    /// <summary>Asks for a scene; it loads after the current frame.</summary>
+    public void LoadScene(int index)
+    {
+        requestedScene = index;
+        trace?.Emit("scene load requested", ("scene", index));
+    }
+
+    /// <summary>Loads a scene at once (used only at start-up, outside any frame).</summary>
+    public void LoadSceneNow(int index)
+    {
+        requestedScene = -1;
+        var data = content.Scene(index);
+        foreach (var r in roots.ToList())
+            if (!r.persistent) { MarkDestroyed(r); toDestroy.Add(r); }
+        RemoveDestroyed();
+        activeScene = index;
+        var created = new SceneBuilder(this).BuildScene(data);
+        foreach (var o in created) RunCreateOnly(o);
+        foreach (var o in created) Visit(o, b => { if (b.created && !b.begun && b.Live) pendingBegin.Add(b); });
+        trace?.Emit("scene loaded", ("scene", index));
+        RunPendingBegins();
+    }
+
+    private void RunCreate(GameObject o)
+    {
+        RunCreateOnly(o);
+        Visit(o, b => { if (b.created && !b.begun) pendingBegin.Add(b); });
+    }
+
+    private void RunCreateOnly(GameObject o) => Visit(o, b =>
+    {
+        if (b.created || !b.Live) return;
+        b.created = true;
+        b.onCreate();
+    });
+
+    private void RunPendingBegins()
+    {
+        while (pendingBegin.Count > 0)
+        {
+            var batch = pendingBegin.ToArray();
+            pendingBegin.Clear();
+            foreach (var b in batch)
+                if (!b.created && b.Live) { b.created = true; b.onCreate(); }
+            foreach (var b in batch)
+                if (b.created && !b.begun && b.Live) { b.begun = true; b.onSceneBegin(); }
+        }
+    }
+
+    // ---------------------------------------------------------------- the loop
+
+    /// <summary>
+    /// One rendered frame: input, the fixed steps that fall due, onFrame, due sequences and calls,
+    /// drawing (the callback), end-of-frame waits, removals and a requested scene load.
+    /// </summary>
+    public void Frame(double elapsed, in FrameInput frameInput, Action? draw = null)
+    {
+        frameCount++;
+        input.BeginFrame(frameInput);
+
+        double target = frameClock + System.Math.Min(System.Math.Max(elapsed, 0), MaxCatchUp);
+        // Fixed steps: the clock is the step count times 0.02, computed in double to avoid drift.
+        while ((stepCount + 1) * (double)FixedStep <= target + 1e-9)
+            FixedStepOnce();
+
+        frameClock = target;
+        time = (float)frameClock;
+        deltaTime = (float)System.Math.Min(System.Math.Max(elapsed, 0), MaxCatchUp);
+        RunPendingBegins();
+
+        Snapshot(stepBuffer);
+        foreach (var b in stepBuffer) if (b.Live) b.onFrame();
+
+        ui.ProcessFrame();
+        Scheduler.RunFrameDue();
+
+        foreach (var a in animators) a.Advance(deltaTime);
+
+        draw?.Invoke();
+        Scheduler.RunEndOfFrame();
+
+        RemoveDestroyed();
+        if (requestedScene >= 0) LoadSceneNow(requestedScene);
+    }
+
+    private void FixedStepOnce()
+    {
+        stepCount++;
+        inFixedStep = true;
+        time = (float)(stepCount * (double)FixedStep);
+        deltaTime = FixedStep;
+        input.BeginStep();
+        RunPendingBegins();
+
+        Snapshot(stepBuffer);
+        foreach (var b in stepBuffer) if (b.Live) b.onFixedStep();
+        physics.RunContacts();
+
+        inFixedStep = false;
+        input.EndStep();
+    }
+
+    private void Snapshot(List<Behaviour> into)
+    {
+        into.Clear();
+        foreach (var b in behaviours) into.Add(b);
+    }
+
+    private void RemoveDestroyed()
+    {
+        if (toDestroy.Count == 0) return;
+        foreach (var o in toDestroy) Detach(o);
+        toDestroy.Clear();
+        behaviours.RemoveAll(b => b.gameObject.destroyed);
+        animators.RemoveAll(a => a.gameObject.destroyed);
+        physics.DropDestroyed();
+        Scheduler.DropDestroyed();
+    }
+
+    private void Detach(GameObject o)
+    {
+        UnIndex(o);
+        if (o.parent == null) roots.Remove(o); else o.SetParent(null);
+        void UnIndex(GameObject g)
+        {
+            Names.Remove(g);
+            for (int i = 0; i < g.childCount; i++) UnIndex(g.GetChild(i));
+        }
+    }
+
+    // ---------------------------------------------------------------- services
+
+    public void Quit()
+    {
+        quitRequested = true;
+        trace?.Emit("quit");
+        platform.Quit();
+    }
+
+    /// <summary>The scene's main camera: the first camera tagged "MainCamera", else the first camera.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            Camera? tagged = null;
+            ForEachObject(o =>
+            {
+                if (tagged != null) return;
+                var c = o.Get<Camera>();
+                if (c == null) return;
+                first ??= c;
+                if (o.tag == "MainCamera") tagged = c;
+            });
+            return tagged ?? first;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace WardShift.Engine.Input;
+
+/// <summary>What the platform read for one frame: the primary pointer and the keys that went down.</summary>
+public struct FrameInput
+{
+    /// <summary>The primary pointer went down during this frame.</summary>
+    public bool pointerPressed;
+    /// <summary>The primary pointer is down now.</summary>
+    public bool pointerHeld;
+    /// <summary>The primary pointer went up during this frame.</summary>
+    public bool pointerReleased;
+    /// <summary>Pointer position in screen pixels, origin top-left.</summary>
+    public Vector2 pointerPosition;
+    /// <summary>The back key (Escape on the desktop) went down during this frame.</summary>
+    public bool backPressed;
+}
+
+public static class KeyCode
+{
+    /// <summary>The back key's code.</summary>
+    public const int Back = 27;
+}

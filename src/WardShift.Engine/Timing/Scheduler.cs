@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Reflection;
+using WardShift.Engine.Core;
+
+namespace WardShift.Engine.Timing;
+
+/// <summary>Timed sequences and delayed calls, resumed by the world's loop at the points its order names.</summary>
+public sealed class Scheduler
+{
+    private sealed class Routine
+    {
+        public Behaviour owner = null!;
+        public string name = "";
+        public IEnumerator body = null!;
+        public float due;          // for seconds waits
+        public int kind;           // 0 seconds, 1 next frame, 2 end of frame
+        public long frameStarted;  // a next-frame wait started in frame f resumes in a later frame
+    }
+
+    private sealed class DelayedCall
+    {
+        public Behaviour owner = null!;
+        public MethodInfo method = null!;
+        public float due;
+        public long order;
+    }
+
+    private readonly World world;
+    private readonly List<Routine> routines = new();
+    private readonly List<DelayedCall> calls = new();
+    private readonly List<Routine> resumeBuffer = new();
+    private readonly List<DelayedCall> callBuffer = new();
+    private static readonly Dictionary<(Type, string), MethodInfo> methodCache = new();
+    private long callOrder;
+
+    internal Scheduler(World world) { this.world = world; }
+
+    public int Pending => routines.Count + calls.Count;
+
+    internal void Start(Behaviour owner, string name, IEnumerator body)
+    {
+        var r = new Routine { owner = owner, name = name, body = body };
+        Advance(r);
+    }
+
+    internal void Invoke(Behaviour owner, string methodName, float delay)
+    {
+        var key = (owner.GetType(), methodName);
+        MethodInfo? m;
+        lock (methodCache)
+        {
+            if (!methodCache.TryGetValue(key, out m))
+            {
+                m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                    ?? throw new ContentException($"{owner.GetType().Name} has no method {methodName} to call later");
+                methodCache[key] = m;
+            }
+        }
+        calls.Add(new DelayedCall { owner = owner, method = m, due = world.time + delay, order = callOrder++ });
+    }
+
+    // Runs the routine up to its next wait; a finished routine is dropped.
+    private void Advance(Routine r)
+    {
+        if (r.owner.gameObject.destroyed) return;
+        if (!r.body.MoveNext()) return;
+        switch (r.body.Current)
+        {
+            case WaitSeconds s: r.kind = 0; r.due = world.time + s.seconds; break;
+            case WaitEndOfFrame: r.kind = 2; break;
+            default: r.kind = 1; r.frameStarted = world.frameCount; break; // null or NextFrame
+        }
+        routines.Add(r);
+    }
+
+    /// <summary>After the frame step: delayed calls and second waits that are due, and next-frame waits.</summary>
+    internal void RunFrameDue()
+    {
+        callBuffer.Clear();
+        for (int i = 0; i < calls.Count; i++)
+            if (calls[i].due <= world.time) callBuffer.Add(calls[i]);
+        if (callBuffer.Count > 0)
+        {
+            calls.RemoveAll(c => c.due <= world.time);
+            callBuffer.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+            foreach (var c in callBuffer)
+                if (!c.owner.gameObject.destroyed) c.method.Invoke(c.owner, null);
+        }
+        Resume(r => r.kind == 0 ? r.due <= world.time : r.kind == 1 && r.frameStarted < world.frameCount);
+    }
+
+    /// <summary>After drawing: end-of-frame waits.</summary>
+    internal void RunEndOfFrame() => Resume(r => r.kind == 2);
+
+    private void Resume(Predicate<Routine> due)
+    {
+        resumeBuffer.Clear();
+        for (int i = 0; i < routines.Count; i++)
+            if (due(routines[i])) resumeBuffer.Add(routines[i]);
+        if (resumeBuffer.Count == 0) return;
+        foreach (var r in resumeBuffer) routines.Remove(r);
+        foreach (var r in resumeBuffer) Advance(r);
+    }
+
+    /// <summary>Sequences and calls die with their object.</summary>
+    internal void DropDestroyed()
+    {
+        routines.RemoveAll(r => r.owner.gameObject.destroyed);
+        calls.RemoveAll(c => c.owner.gameObject.destroyed);
+    }
+}

@@ -1,0 +1,24 @@
+namespace WardShift.Engine.Timing;
+
+/// <summary>What a timed sequence may yield.</summary>
+public abstract class Wait
+{
+    /// <summary>Resume once this many seconds of game time have passed (checked after the frame step).</summary>
+    public static Wait Seconds(float s) => new WaitSeconds(s);
+
+    /// <summary>Resume in the next frame, after its frame step.</summary>
+    public static readonly Wait NextFrame = new WaitNextFrame();
+
+    /// <summary>Resume at the end of the current frame, after drawing.</summary>
+    public static readonly Wait EndOfFrame = new WaitEndOfFrame();
+}
+
+public sealed class WaitSeconds : Wait
+{
+    public readonly float seconds;
+    public WaitSeconds(float seconds) { this.seconds = seconds; }
+}
+
+public sealed class WaitNextFrame : Wait { }
+
+public sealed class WaitEndOfFrame : Wait { }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Reflection;
+using WardShift.Engine.Core;
+
+namespace WardShift.Engine.UI;
+
+/// <summary>
+/// Clicks on widgets: a press on a button and a release over the same button click it, which makes
+/// it the selected control and calls its bound operations. The topmost picture under the pointer
+/// takes the press, so a panel blocks the buttons beneath it.
+/// </summary>
+public sealed class UiEvents
+{
+    private readonly World world;
+    private GameObject? pressed;
+
+    internal UiEvents(World world) { this.world = world; }
+
+    /// <summary>The control clicked last (the one whose operation is running).</summary>
+    public GameObject? selected { get; set; }
+
+    internal void ProcessFrame()
+    {
+        var input = world.input;
+        if (input.PointerDown) pressed = ButtonAt(input.PointerPosition);
+        if (input.PointerUp)
+        {
+            var over = ButtonAt(input.PointerPosition);
+            var target = pressed;
+            pressed = null;
+            if (target != null && over == target) Click(target);
+        }
+    }
+
+    /// <summary>Clicks the button as the pointer would (used by the headless runner too).</summary>
+    public void Click(GameObject buttonObject)
+    {
+        var button = buttonObject.Get<Button>();
+        if (button == null || !button.enabled || !button.interactable || !buttonObject.activeInHierarchy) return;
+        selected = buttonObject;
+        world.trace?.Emit("click", ("control", buttonObject.name));
+        foreach (var op in button.onClick) Call(op, buttonObject);
+    }
+
+    /// <summary>The interactable button under a screen point, or null (a picture above it blocks it).</summary>
+    public GameObject? ButtonAt(Vector2 screen)
+    {
+        var p = UiLayout.ScreenToCanvas(world, screen);
+        GameObject? top = null;
+        foreach (var root in world.Roots)
+        {
+            if (root.destroyed || !root.activeSelf || root.Get<Canvas>() == null) continue;
+            Visit(root, UiLayout.CanvasBox(world), p, ref top);
+        }
+        if (top == null) return null;
+        for (var o = top; o != null; o = o.parent)
+        {
+            var b = o.Get<Button>();
+            if (b != null) return b.enabled && b.interactable ? o : null;
+        }
+        return null;
+    }
+
+    private static void Visit(GameObject o, UiBox box, Vector2 p, ref GameObject? top)
+    {
+        if (o.pose.hidden) return;
+        if ((o.Get<Image>() is { enabled: true } || o.Get<Button>() != null) && box.Contains(p)) top = o;
+        for (int i = 0; i < o.childCount; i++)
+        {
+            var c = o.GetChild(i);
+            if (c.destroyed || !c.activeSelf) continue;
+            var r = c.Get<UiRect>();
+            var b = r == null ? box : UiLayout.Place(r, box);
+            Visit(c, UiLayout.Posed(b, r, c.pose), p, ref top);
+        }
+    }
+
+    /// <summary>
+    /// Calls a bound operation: "Object.Method" on the named object's behaviours, or "Method" on the
+    /// behaviours of the context object and then of its ancestors. Unknown operations are content faults.
+    /// </summary>
+    public void Call(string operation, GameObject? context)
+    {
+        string method = operation;
+        GameObject? target = context;
+        int dot = operation.LastIndexOf('.');
+        if (dot > 0)
+        {
+            target = world.Find(operation[..dot]) ?? throw new ContentException($"no object \"{operation[..dot]}\" for operation \"{operation}\"");
+            method = operation[(dot + 1)..];
+        }
+        for (var o = target; o != null; o = dot > 0 ? null : o.parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is not Behaviour) continue;
+                var m = c.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static, Type.EmptyTypes);
+                if (m == null) continue;
+                world.trace?.Emit("call", ("operation", method));
+                m.Invoke(m.IsStatic ? null : c, null);
+                return;
+            }
+        }
+        throw new ContentException($"no operation \"{operation}\" on \"{target?.name}\" or its parents");
+    }
+}

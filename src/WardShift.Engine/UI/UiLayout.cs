@@ -1,0 +1,65 @@
+using System.Numerics;
+using WardShift.Engine.Core;
+
+namespace WardShift.Engine.UI;
+
+/// <summary>A rectangle in canvas units, origin bottom-left, y up.</summary>
+public readonly record struct UiBox(float x, float y, float w, float h)
+{
+    public bool Contains(Vector2 p) => p.X >= x && p.X <= x + w && p.Y >= y && p.Y <= y + h;
+}
+
+/// <summary>Works out where widgets are on the canvas.</summary>
+public static class UiLayout
+{
+    /// <summary>The canvas rectangle: 1080 units high, as wide as the screen's aspect makes it.</summary>
+    public static UiBox CanvasBox(World world)
+    {
+        var s = world.screenSize;
+        float w = s.Y <= 0 ? 1920 : s.X / s.Y * Canvas.ReferenceHeight;
+        return new UiBox(0, 0, w, Canvas.ReferenceHeight);
+    }
+
+    /// <summary>The box of a child inside its parent's box, before animation poses.</summary>
+    public static UiBox Place(UiRect r, UiBox parent)
+    {
+        if (r.stretch) return parent;
+        float ax = parent.x + parent.w * r.anchor.X + r.anchoredPosition.X;
+        float ay = parent.y + parent.h * r.anchor.Y + r.anchoredPosition.Y;
+        return new UiBox(ax - r.pivot.X * r.size.X, ay - r.pivot.Y * r.size.Y, r.size.X, r.size.Y);
+    }
+
+    /// <summary>The box with the object's animation pose (scale about the pivot, offset) applied.</summary>
+    public static UiBox Posed(UiBox b, UiRect? r, in Animation.AnimPose pose)
+    {
+        float px = r == null ? 0.5f : r.pivot.X, py = r == null ? 0.5f : r.pivot.Y;
+        float cx = b.x + b.w * px, cy = b.y + b.h * py;
+        float w = b.w * pose.scale, h = b.h * pose.scale;
+        return new UiBox(cx - w * px + pose.offset.X, cy - h * py + pose.offset.Y, w, h);
+    }
+
+    /// <summary>Screen pixels (origin top-left) to canvas units.</summary>
+    public static Vector2 ScreenToCanvas(World world, Vector2 screen)
+    {
+        float scale = world.screenSize.Y / Canvas.ReferenceHeight;
+        return new Vector2(screen.X / scale, Canvas.ReferenceHeight - screen.Y / scale);
+    }
+
+    public static Vector2 CanvasToScreen(World world, Vector2 canvas)
+    {
+        float scale = world.screenSize.Y / Canvas.ReferenceHeight;
+        return new Vector2(canvas.X * scale, (Canvas.ReferenceHeight - canvas.Y) * scale);
+    }
+
+    /// <summary>The box of an object on its canvas (with poses), or null when it is not under a canvas.</summary>
+    public static UiBox? BoxOf(GameObject o)
+    {
+        if (o.Get<Canvas>() != null) return CanvasBox(o.world);
+        if (o.parent == null) return null;
+        var pb = BoxOf(o.parent);
+        if (pb == null) return null;
+        var r = o.Get<UiRect>();
+        var b = r == null ? pb.Value : Place(r, pb.Value);
+        return Posed(b, r, o.pose);
+    }
+}
