@@ -1,0 +1,97 @@
+using System.Numerics;
+using WardShift.Engine.Audio;
+using WardShift.Engine.Content;
+using WardShift.Engine.Core;
+using WardShift.Game.screens;
+
+namespace WardShift.Game.session;
+
+/// <summary>
+/// The session manager: the one object that lives for the whole run. Holds the hospital's shared
+/// occupancy and counters (patients, the nurse and the screens read and write them directly) and
+/// runs the spawn schedule: the first patient 3 s after play, then one every 4 s, at most four inside.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public static GameManager? gmInstance;
+
+    public Template[] patient = Array.Empty<Template>();
+    public bool patientAtReception;
+    public bool detectHowManyPatients;
+    public bool gamePaused;
+    public int[] ChairFilled = new int[3];
+    public int[] patientAtDoc = new int[6];
+    public List<int> chairFilledCount = new();
+    public int patientinHospital;
+    public int patientAtAcc;
+    public int patientTreated;
+    public int currentDoc;
+    public int totalPatients;
+    public int patientleft;
+    public List<SoundClip> audioClips = new();
+    private float nextSpawnTime;
+
+    protected override void onCreate()
+    {
+        // A new run (a new world) starts with no registered instance.
+        if (gmInstance != null && gmInstance.world != world) gmInstance = null;
+        if (gmInstance == null)
+        {
+            gmInstance = this;
+            world.KeepAcrossLoads(gameObject);
+        }
+        else if (gmInstance != this)
+        {
+            world.Destroy(gameObject);
+        }
+        ProgressKeys.SeedIfFirstRun(world.store);
+    }
+
+    public void StartTime() => nextSpawnTime = time + 3f;
+
+    protected override void onFixedStep()
+    {
+        if (detectHowManyPatients)
+        {
+            var lm = FindNeeded("LevelManager").Need<LevelManager>();
+            int n = lm.noOfPatient.Count;
+            detectHowManyPatients = false;
+            totalPatients = patientleft = n;
+        }
+
+        var canvas = Find("Canvas")?.Get<UIManager>();
+        if (canvas == null || !canvas.startCheckup) return;
+        if (!(time > nextSpawnTime)) return;
+        var level = FindNeeded("LevelManager").Need<LevelManager>();
+        if (level.hospitalClosed) return;
+
+        int h = patientinHospital;
+        if (level.noOfPatient.Count > 0 && h <= 3)
+        {
+            if (patientleft <= 0 || gamePaused) goto held;
+            int i = world.random.Range(0, 5);
+            var spawned = world.Instantiate(patient[i], Vector3.Zero, FindNeeded("Patients"));
+            nextSpawnTime += 4f;
+            patientinHospital = h + 1;
+            patientleft -= 1;
+            h += 1;
+            world.trace?.Emit("spawn", ("template", patient[i].name), ("tag", spawned.tag), ("index", totalPatients - patientleft - 1), ("patientinHospital", patientinHospital), ("patientleft", patientleft));
+        }
+        if (h == 4)
+        {
+            nextSpawnTime += deltaTime;
+            return;
+        }
+    held:
+        if (gamePaused) nextSpawnTime += deltaTime;
+    }
+
+    /// <summary>Plays an effect on the one sound player, only while the stored "SoundOn" is "true".</summary>
+    public void PlayEffect(int index)
+    {
+        if (world.store.GetString(ProgressKeys.SoundOn) != "true") return;
+        var player = gameObject.Need<SoundPlayer>();
+        player.clip = audioClips[index];
+        player.Play();
+    }
+}

@@ -1,0 +1,70 @@
+using WardShift.Engine.Core;
+
+namespace WardShift.Game.session;
+
+/// <summary>
+/// What makes one level different: the patient pool (each entry the doctor 1..6 that patient needs),
+/// the medicine pool, the goals and the time; plus the level's running score and its two end flags.
+/// </summary>
+public sealed class LevelManager : Behaviour
+{
+    public List<int> noOfPatient = new();
+    public List<string> medicines = new();
+    public int maxPatientLost;
+    public int minCoinCollect;
+    public int patientLost;
+    public int coinCollected;
+    public float timeAllotted;
+    public bool levelFinished;
+    public bool hospitalClosed;
+    private GameObject? gm;
+
+    protected override void onSceneBegin()
+    {
+        gm = FindNeeded("GameManager");
+        var g = gm.Need<GameManager>();
+        g.patientAtAcc = 0;
+        g.patientTreated = 0;
+        g.patientinHospital = 0;
+        g.patientAtReception = false;
+        g.detectHowManyPatients = true;
+    }
+
+    /// <summary>Draws and removes one entry of the patient pool, uniformly.</summary>
+    public int SelectPatient()
+    {
+        int k = world.random.Range(0, noOfPatient.Count);
+        int v = noOfPatient[k];
+        noOfPatient.RemoveAt(k);
+        return v;
+    }
+
+    /// <summary>Draws and removes one entry of the medicine pool, uniformly.</summary>
+    public string SelectMedicine()
+    {
+        int k = world.random.Range(0, medicines.Count);
+        string v = medicines[k];
+        medicines.RemoveAt(k);
+        return v;
+    }
+
+    /// <summary>
+    /// The level-end rule, run when a patient reaches the exit (and at closing time with nobody inside):
+    /// with every patient treated, the hospital closed or the pool empty, and nobody inside, add the time
+    /// bonus, end the first-run hints and finish the level.
+    /// </summary>
+    public void EndLevelIfDone(GameManager g)
+    {
+        if (levelFinished) return;
+        if ((g.totalPatients == g.patientTreated || hospitalClosed || noOfPatient.Count == 0) && g.patientinHospital == 0)
+        {
+            coinCollected += (int)timeAllotted;
+            if (world.store.GetInt(ProgressKeys.ShowHint) == 1) world.store.SetInt(ProgressKeys.ShowHint, 0);
+            levelFinished = true;
+            world.trace?.Emit("level finished", ("coinCollected", coinCollected), ("patientLost", patientLost), ("patientTreated", g.patientTreated), ("timeAllotted", timeAllotted));
+        }
+    }
+
+    /// <summary>Won when the coins reach the goal and the losses stay within the limit.</summary>
+    public bool IsWon() => coinCollected >= minCoinCollect && patientLost <= maxPatientLost;
+}
