@@ -2,7 +2,8 @@ namespace WardShift.Engine.Animation;
 
 /// <summary>
 /// The states of a state player and the rules that pick a state from its bool parameters:
-/// after a parameter changes, the first rule whose conditions all hold names the state to be in.
+/// after a parameter changes, the first rule that applies in the current state and whose conditions
+/// all hold names the next state; rules are followed until none applies (a few hops at most).
 /// </summary>
 public sealed class AnimController
 {
@@ -15,6 +16,8 @@ public sealed class AnimController
 
 public sealed class AnimRule
 {
+    /// <summary>The state the rule leaves; empty for a rule that applies in any state.</summary>
+    public string from = "";
     public List<KeyValuePair<string, bool>> when = new();
     public string state = "";
 }

@@ -29,15 +29,31 @@ public sealed class StatePlayer : Animator
         if (!c.parameters.Contains(parameter))
             throw new ContentException($"parameter \"{parameter}\" is missing from controller \"{c.name}\"");
         bools[parameter] = value;
+        for (int hop = 0; hop < 4; hop++)
+        {
+            var next = NextState(c);
+            if (next == null || next == state) return;
+            Play(next);
+        }
+    }
+
+    private string? NextState(AnimController c)
+    {
         foreach (var rule in c.rules)
         {
+            if (rule.from.Length > 0 && rule.from != state) continue;
             bool all = true;
             foreach (var kv in rule.when)
                 if (GetBool(kv.Key) != kv.Value) { all = false; break; }
-            if (!all) continue;
-            if (rule.state != state) Play(rule.state);
-            return;
+            if (all) return rule.state;
         }
+        return null;
+    }
+
+    /// <summary>Showing an object again starts its default state afresh.</summary>
+    internal void Restart()
+    {
+        if (controller != null && controller.defaultState.Length > 0) Play(controller.defaultState);
     }
 
     public bool GetBool(string parameter) => bools.TryGetValue(parameter, out var v) && v;

@@ -10,7 +10,7 @@ namespace WardShift.Engine.Content;
 /// {"frames": [sprite paths], "fps": 8, "loop": true} or {"length": s, "loop": b, "next": state,
 /// "tracks": [{"path": "0/1", "prop": "sprite|scale|alpha|offsetX|offsetY|active", "keys": [[t, v], ...]}]}.
 /// A controller is {"default": state, "params": [...], "states": {STATE: clip name or clip},
-/// "rules": [{"when": {param: bool}, "state": STATE}]}.
+/// "rules": [{"from": STATE (optional), "when": {param: bool}, "state": STATE}]}.
 /// </summary>
 public sealed class AnimLibrary
 {
@@ -71,6 +71,8 @@ public sealed class AnimLibrary
                 foreach (var r in rs.EnumerateArray())
                 {
                     var rule = new AnimRule { state = r.GetProperty("state").GetString() ?? "" };
+                    if (r.TryGetProperty("from", out var from)) rule.from = from.GetString() ?? "";
+                    if (rule.from.Length > 0 && !c.states.ContainsKey(rule.from)) throw new ContentException($"{file}: controller \"{name}\" has a rule from unknown state \"{rule.from}\"");
                     foreach (var w in r.GetProperty("when").EnumerateObject()) rule.when.Add(new(w.Name, w.Value.GetBoolean()));
                     if (!c.states.ContainsKey(rule.state)) throw new ContentException($"{file}: controller \"{name}\" has a rule to unknown state \"{rule.state}\"");
                     foreach (var w in rule.when)

@@ -132,6 +132,15 @@ public sealed class World
         // Behaviours that were never started (their object was inactive) start before their first step.
         if (!o.activeInHierarchy) return;
         Visit(o, b => { if (!b.created || !b.begun) pendingBegin.Add(b); });
+        RestartStatePlayers(o);
+    }
+
+    private static void RestartStatePlayers(GameObject o)
+    {
+        if (!o.activeSelf) return;
+        o.pose = AnimPose.Neutral;
+        if (o.Get<StatePlayer>() is { } sp) sp.Restart();
+        for (int i = 0; i < o.childCount; i++) RestartStatePlayers(o.GetChild(i));
     }
 
     private static void Visit(GameObject o, Action<Behaviour> f)

@@ -1,0 +1,211 @@
+using WardShift.Engine.Animation;
+using WardShift.Engine.Audio;
+using WardShift.Engine.Content;
+using WardShift.Engine.Core;
+using WardShift.Engine.Physics;
+using WardShift.Engine.Rendering;
+using WardShift.Engine.Store;
+using WardShift.Engine.UI;
+using WardShift.Game.nurse;
+using WardShift.Game.patients;
+using WardShift.Game.screens;
+using WardShift.Game.session;
+
+namespace WardShift.Game.boot;
+
+/// <summary>
+/// Proves the content holds every object, child, tag, area, sprite, state and clip the rules look up,
+/// and that every level's data keeps the level invariants. Each problem names where it is.
+/// </summary>
+public static class ContentCheck
+{
+    static readonly string[] Icons = { "Background/EyeIcon", "Background/LungsIcon", "Background/HeartIcon", "Background/OperationIcon", "Background/MRIIcon", "Background/XrayIcon" };
+    static readonly string[] FixedSprites =
+    {
+        "Background/DocCabin/Chair", "UI/GreenThermo", "UI/GreenThermoRead", "UI/YellowThermo", "UI/YellowThermoRead",
+        "UI/RedThermo", "UI/RedThermoRead", "HelpImage/Doctor_Help", "HelpImage/Medicine_Help", "HelpImage/Account_Help",
+        "UI/Level Complete Dialog", "UI/Level Fail Dialog", "UI/Level Unlock", "UI/Level Lock",
+        "UI/Music On", "UI/Music Off", "UI/Sound On", "UI/Sound Off",
+    };
+
+    public static IReadOnlyList<string> Run(ContentLibrary content)
+    {
+        var problems = new List<string>();
+        void Check(bool ok, string message) { if (!ok) problems.Add(message); }
+
+        foreach (var path in Icons.Concat(FixedSprites)) Check(content.HasSprite(path), $"sprite \"{path}\" is missing");
+
+        World world;
+        try
+        {
+            world = GameBoot.Start(content, new MemoryStore(), 1);
+        }
+        catch (ContentException e) { problems.Add($"{GameBoot.MenuScene}: {e.Message}"); return problems; }
+        try { CheckMenu(world, Check); }
+        catch (Exception e) when (e is ContentException or InvalidCastException or ArgumentOutOfRangeException or NullReferenceException)
+        { problems.Add($"{GameBoot.MenuScene}: {e.Message}"); }
+
+        try
+        {
+            world.LoadSceneNow(1);
+            CheckLevel(world, Check);
+            var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
+            var names = nurse?.items.Select(t => t.root.tag).ToList() ?? new List<string>();
+            foreach (var name in names) Check(content.HasSprite("Background/MedicineCounter/" + name), $"sprite \"Background/MedicineCounter/{name}\" is missing");
+            foreach (var level in LevelData.Load(content)) problems.AddRange(level.Problems(names));
+        }
+        catch (Exception e) when (e is ContentException or InvalidCastException or ArgumentOutOfRangeException or NullReferenceException)
+        { problems.Add($"{GameBoot.LevelScene}: {e.Message}"); }
+        return problems;
+    }
+
+    static GameObject? Child(GameObject? o, params int[] path)
+    {
+        foreach (var k in path)
+        {
+            if (o == null || k >= o.childCount) return null;
+            o = o.GetChild(k);
+        }
+        return o;
+    }
+
+    static void CheckMenu(World w, Action<bool, string> check)
+    {
+        string at = GameBoot.MenuScene;
+        var gmObj = w.Find("GameManager");
+        var gm = gmObj?.Get<GameManager>();
+        check(gm != null, $"{at}: no object \"GameManager\" with GameManager");
+        if (gm != null)
+        {
+            check(gmObj!.Get<SoundPlayer>() != null, $"{at}: \"GameManager\" has no sound player");
+            check(Child(gmObj, 0)?.Get<MusicPlayer>() != null, $"{at}: \"GameManager\" child 0 is not the music object");
+            check(gm.patient.Length == 5, $"{at}: GameManager.patient needs 5 templates");
+            check(gm.audioClips.Count >= 7, $"{at}: GameManager.audioClips needs 7 clips");
+            check(gm.ChairFilled.Length >= 3, $"{at}: GameManager.ChairFilled needs 3 entries");
+            foreach (var t in gm.patient) CheckPatientTemplate(w, t, check);
+        }
+        var canvas = w.Find("Canvas");
+        var ui = canvas?.Get<UIManager>();
+        check(ui != null, $"{at}: no object \"Canvas\" with UIManager");
+        check(Child(canvas, 0, 4, 0)?.Get<Text>() != null, $"{at}: Canvas child 0 → 4 → 0 is not the total-coins text");
+        var page = Child(canvas, 1);
+        check(page != null && ui?.panelLevelPage == page, $"{at}: Canvas child 1 is not the level page");
+        var grid = Child(page, 0, 0, 0, 0);
+        check(grid != null && grid.childCount >= 70, $"{at}: the level grid (level page 0 → 0 → 0 → 0) needs 70 buttons");
+        if (grid != null)
+            for (int i = 0; i < System.Math.Min(70, grid.childCount); i++)
+            {
+                var b = grid.GetChild(i);
+                check(b.name == (i + 1).ToString(), $"{at}: level button {i} is named \"{b.name}\", not \"{i + 1}\"");
+                check(b.Get<Button>() != null && b.Get<Image>() != null && b.childCount >= 4, $"{at}: level button \"{b.name}\" needs a button, an image and star marks 1..3");
+            }
+        var settings = ui?.panelSettings;
+        check(Child(settings, 0, 0)?.Get<Image>() != null && Child(settings, 0, 1)?.Get<Image>() != null, $"{at}: settings child 0 needs the music and sound toggles");
+        foreach (var (name, p) in new[] { ("panelLoading", ui?.panelLoading), ("panelSettings", settings), ("PanelReset", ui?.PanelReset), ("panelQuitGame", ui?.panelQuitGame), ("popUp", ui?.popUp), ("panelLevelPage", page) })
+            check(p != null, $"{at}: UIManager.{name} is not set");
+        check(Child(ui?.panelLoading, 1, 0)?.Get<Image>() != null, $"{at}: the loading bar (loading panel 1 → 0) is missing");
+    }
+
+    static void CheckPatientTemplate(World w, Template t, Action<bool, string> check)
+    {
+        string at = $"template \"{t.name}\"";
+        var name = t.root.tag;
+        check(name.Length > 0, $"{at}: the root needs the character's name as its tag");
+        check(w.content.HasSprite($"Character/{name}/SittingPatient"), $"{at}: sprite \"Character/{name}/SittingPatient\" is missing");
+        var body = t.root.children.FirstOrDefault();
+        check(body != null && body.components.Any(c => c.type == nameof(PatientMovement)), $"{at}: child 0 needs PatientMovement");
+        foreach (var kind in new[] { "SpriteView", "StatePlayer", "TriggerArea" })
+            check(body != null && body.components.Any(c => c.type == kind), $"{at}: child 0 needs a {kind}");
+        foreach (var d in new[] { "Doctor4", "Doctor5" })
+            check(w.content.Anims.Controller(d).states.ContainsKey(d + "whenTreating" + name), $"{at}: controller \"{d}\" has no state \"{d}whenTreating{name}\"");
+    }
+
+    static void CheckLevel(World w, Action<bool, string> check)
+    {
+        string at = GameBoot.LevelScene;
+        void Named(string name, Action<GameObject>? more = null)
+        {
+            var o = w.Find(name);
+            check(o != null, $"{at}: no object named \"{name}\"");
+            if (o != null) more?.Invoke(o);
+        }
+        void Has<T>(GameObject o, string what) where T : class => check(o.Get<T>() != null, $"{at}: \"{o.name}\" needs {what}");
+
+        Named("LevelManager", o =>
+        {
+            Has<LevelManager>(o, "LevelManager");
+            check(Child(o, 0)?.Get<SpriteView>() != null, $"{at}: the hint pointer (LevelManager child 0) needs a sprite view");
+            var clip = Child(o, 0, 0, 0)?.Get<ClipPlayer>();
+            check(clip != null && clip.clips.ContainsKey(clip.defaultClip), $"{at}: the hint pointer's child 0 → 0 needs a clip player with a default clip");
+        });
+        Named("Canvas", canvas =>
+        {
+            Has<UIManager>(canvas, "UIManager");
+            var hud = Child(canvas, 4);
+            check(Child(hud, 0, 0, 0)?.Get<Image>() != null && Child(hud, 0, 1, 0)?.Get<Image>() != null && Child(hud, 0, 2) != null, $"{at}: the reception indicator (HUD 0) needs the doctor bubble icon, the patience gauge with its frame and the busy mark");
+            check(Child(hud, 1, 0) != null, $"{at}: the accounts bubble (HUD 1 → 0) is missing");
+            for (int n = 0; n < 5; n++)
+                check(Child(hud, 2, n, 0, 0)?.Get<Image>() != null && Child(hud, 2, n, 1, 0)?.Get<Image>() != null, $"{at}: request bubble {n + 1} (HUD 2 → {n}) needs its picture and gauge");
+            for (int i = 0; i < 5; i++)
+            {
+                var remove = Child(hud, 3, i, 0);
+                check(Child(hud, 3, i)?.Get<Image>() != null && remove?.Get<Button>() != null && remove.name == i.ToString(), $"{at}: cart slot {i} needs an image and a remove button named \"{i}\"");
+            }
+            for (int k = 0; k < 3; k++) check(Child(hud, 4, k, 0)?.Get<Text>() != null, $"{at}: info bar text {k} (HUD 4 → {k} → 0) is missing");
+            var ui = canvas.Get<UIManager>();
+            var card = Child(ui?.panelLevelFinished, 0);
+            check(ui?.panelLevelFinished == Child(canvas, 7), $"{at}: Canvas child 7 is not the result panel");
+            var sp = card?.Get<StatePlayer>();
+            foreach (var s in new[] { "PanelEnable", "star1", "star2", "star3" }) check(sp != null && sp.HasState(s), $"{at}: the result card has no state \"{s}\"");
+            for (int k = 0; k < 5; k++) check(Child(card, k)?.Get<Text>() != null, $"{at}: result card child {k} is not a text");
+            for (int k = 0; k < 3; k++) check(Child(card, 8, k)?.Get<Image>() != null, $"{at}: result star {k} (card 8 → {k}) is missing");
+            for (int k = 5; k <= 7; k++) check(Child(card, k)?.Get<UiRect>() != null, $"{at}: result card child {k} is not a control");
+            for (int k = 0; k < 4; k++) check(Child(ui?.panelBreifing, 0, k)?.Get<Text>() != null, $"{at}: briefing card text {k} is missing");
+            foreach (var (name, p) in new[] { ("panelLoading", ui?.panelLoading), ("panelGameStart", ui?.panelGameStart), ("panelGameplay", ui?.panelGameplay), ("panelPause", ui?.panelPause), ("panelBreifing", ui?.panelBreifing), ("panelLevelFinished", ui?.panelLevelFinished) })
+                check(p != null, $"{at}: UIManager.{name} is not set");
+            check(ui?.panelGameplay == hud, $"{at}: the gameplay panel must be Canvas child 4");
+        });
+        Named("Background", bg =>
+        {
+            for (int n = 0; n < 5; n++) check(Child(bg, 0, n) != null, $"{at}: doctor anchor {n + 1} (Background 0 → {n}) is missing");
+            foreach (var (k, d) in new[] { (3, "Doctor4"), (4, "Doctor5") })
+            {
+                var sp = Child(bg, 0, k)?.Get<StatePlayer>();
+                check(sp != null && sp.HasState(d + "NormalMovement"), $"{at}: doctor {k + 1} (Background 0 → {k}) needs a state player with \"{d}NormalMovement\"");
+            }
+            check(Child(bg, 0, 5)?.Get<StatePlayer>()?.HasState("Doctor6XrayDoor") == true, $"{at}: the X-ray door (Background 0 → 5) needs the state \"Doctor6XrayDoor\"");
+            check(Child(bg, 1, 0)?.Get<StatePlayer>()?.HasState("coin") == true, $"{at}: the accounts clerk (Background 1 → 0) needs the state \"coin\"");
+            check(Child(bg, 1, 1)?.Get<StatePlayer>() != null, $"{at}: the receptionist (Background 1 → 1) needs a state player");
+            for (int c = 0; c < 3; c++) check(Child(bg, 2, 0, c)?.Get<SpriteView>() != null, $"{at}: waiting chair {c + 1} (Background 2 → 0 → {c}) is missing");
+            check(Child(bg, 5) != null, $"{at}: the closed sign (Background child 5) is missing");
+        });
+        Named("Nurse", o => check(Child(o, 0)?.name == "NurseGO", $"{at}: \"Nurse\" child 0 must be \"NurseGO\""));
+        Named("NurseGO", o =>
+        {
+            var n = o.Get<NurseMovement>();
+            check(n != null && n.positions.Length >= 12 && n.items.Length == 3, $"{at}: NurseMovement needs 12 positions and 3 items");
+            Has<SpriteView>(o, "a sprite view");
+            Has<TriggerArea>(o, "a trigger area");
+            check(o.childCount == 0, $"{at}: the nurse's children must be her carried items only");
+            if (n != null && n.positions.Length >= 12)
+                for (int k = 1; k <= 5; k++)
+                {
+                    var p = w.Find("point_OutsideDoc" + k);
+                    check(p != null && Engine.Math.Walk.Same(p.position, n.positions[6 + k].position), $"{at}: the nurse's stand point {6 + k} must lie on \"point_OutsideDoc{k}\"");
+                }
+        });
+        Named("Patients");
+        Named("Lift", o =>
+        {
+            check(Child(o, 0)?.Get<ClipPlayer>()?.clips.ContainsKey("TopLift") == true, $"{at}: the top lift (Lift 0) needs the clip \"TopLift\"");
+            check(Child(o, 1)?.Get<ClipPlayer>()?.clips.ContainsKey("BotLift") == true, $"{at}: the bottom lift (Lift 1) needs the clip \"BotLift\"");
+        });
+        for (int k = 1; k <= 5; k++) { Named("point_OutsideDoc" + k); Named("point_InsideDoc" + k); }
+        Named("point_OutsideXray"); Named("point_InsideXray");
+        for (int k = 1; k <= 3; k++) Named("DocCabin_" + k, o => check(Child(o, 1)?.Get<SpriteView>() != null, $"{at}: \"DocCabin_{k}\" child 1 must be the cabin chair view"));
+        foreach (var tap in new[] { "MedCounter_1", "MedCounter_2", "MedCounter_3", "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6", "counter-Accounts" })
+            Named(tap, o => Has<HitArea>(o, "a hit area"));
+        foreach (var trig in new[] { "point_BotLiftWait", "point_InsideBotLift", "point_TopLiftWait", "point_InsideTopLift", "point_OutsideXray", "point_NBotLiftWait", "point_NInsideBotLift", "point_NInsideTopLift", "point_NTopLiftWait" })
+            Named(trig, o => Has<TriggerArea>(o, "a trigger area"));
+    }
+}

@@ -1,0 +1,21 @@
+using WardShift.Engine.Core;
+using WardShift.Engine.UI;
+
+namespace WardShift.Game.screens;
+
+/// <summary>
+/// Drives the loading bar of the panel every scene opens with: it fills over a short while and then
+/// drops to exactly 0, which is what hides the loading panel.
+/// </summary>
+public sealed class LoadingBar : Behaviour
+{
+    public float duration = 1f;
+
+    protected override void onFrame()
+    {
+        var image = gameObject.Need<Image>();
+        if (image.fillAmount <= 0f) return;
+        float next = image.fillAmount + deltaTime / duration;
+        image.fillAmount = next >= 1f ? 0f : next;
+    }
+}

@@ -1,0 +1,107 @@
+using static SceneBake.Ui;
+
+namespace SceneBake;
+
+/// <summary>
+/// The menu: the session manager with its sound player and music, the ads and share objects, and the
+/// screen root: 0 main menu, 1 level page, 2 settings, 3 reset, 4 pop-up, 5 quit, 6 share chooser, 7 empty, 8 loading.
+/// </summary>
+public static class MenuScene
+{
+    const string Click = "Canvas.ButtonClickSetting";
+    const string Pop = "Canvas.PanelPopupSound";
+
+    public static List<Obj> Build() => new()
+    {
+        new Obj("Main Camera").Tag("MainCamera").C("Camera", ("orthographicSize", 5.4f)).C("CameraScaler"),
+        GameManager(),
+        new Obj("Ads").C("Loadads"),
+        new Obj("ShareAndRate").C("ShareAndRate"),
+        Canvas(),
+    };
+
+    static Obj GameManager() => new Obj("GameManager")
+        .C("GameManager",
+            ("patient", Layout.Characters.Select(c => "#Patient_" + c).ToArray()),
+            ("patientAtReception", false), ("detectHowManyPatients", false), ("gamePaused", false),
+            ("ChairFilled", new[] { 0, 0, 0 }),
+            ("audioClips", new[] { "pickup", "click", "handover", "payment", "win", "fail", "siren" }))
+        .C("SoundPlayer", ("volume", 1f))
+        .Add(new Obj("Music").C("MusicPlayer", ("clip", "music"), ("volume", 0.55f)));
+
+    static Obj Canvas() => new Obj("Canvas").C("Canvas").C("UIManager",
+            ("panelLoading", "@Loading"), ("panelMainMenu", "@MainMenu"), ("panelLevelPage", "@LevelPage"),
+            ("panelSettings", "@Settings"), ("panelQuitGame", "@QuitGame"), ("popUp", "@PopUp"), ("PanelReset", "@Reset"))
+        .Add(MainMenu(), LevelPage(), Settings(), Reset(), PopUp(), Quit(), ShareChooser(), Stretch("ResultSlot"),
+            Loading.Panel("Calling the ambulance..."));
+
+    static Obj MainMenu()
+    {
+        var buttons = Box("Buttons", -430, -150, 520, 560).Add(
+            WideButton("Play", "Play", "UI/ButtonWide", 0, 170, "Canvas.EnablePanelLevelPage", Click),
+            Button("Settings", "UI/Button/Settings", -170, -10, 140, 140, "Canvas.EnablePanelSettings", Pop),
+            Button("Share", "UI/Button/Share", 0, -10, 140, 140, "ShareAndRate.OnAndroidTextSharingClick", Click),
+            Button("Rate", "UI/Button/Rate", 170, -10, 140, 140, "ShareAndRate.RateUs", Click),
+            WideButton("Quit", "Quit", "UI/ButtonWideGrey", 0, -180, 340, "Canvas.skipbtn", Click));
+        var coins = Image("CoinsBadge", "UI/ButtonWideTeal", -210, -80, 340, 96, 1f, 1f)
+            .Add(Text("TotalCoins", "0", 40, 4, 200, 80, 46, Cream, "Left", true), Image("Icon", "UI/CoinIcon", -110, 2, 64, 64));
+        return Stretch("MainMenu").C("Image", ("sprite", "UI/MenuBackground")).Add(
+            Image("Title", "UI/Title", -430, 300, 900, 270),
+            buttons,
+            Text("StoreNotice", "", 0, 60, 1700, 80, 34, Cream, outline: true, ay: 0f),
+            Text("Keys", "Esc: quit   F11: full screen", -30, 30, 700, 50, 28, Cream, "Right", true, 1f, 0f),
+            coins);
+    }
+
+    static Obj LevelPage()
+    {
+        var grid = Box("Grid", 0, -40, 1300, 780);
+        for (int i = 0; i < 70; i++)
+        {
+            int col = i % 10, row = i / 10;
+            var button = Button((i + 1).ToString(), "UI/Level Lock", -585 + 130 * col, 330 - 110 * row, 104, 104,
+                "Canvas.LoadThatLevel", Click).Add(
+                Text("Number", (i + 1).ToString(), 0, 8, 100, 70, 44, Cream, outline: true),
+                Image("Star1", "UI/StarSmall", -32, -46, 32, 32).Off(),
+                Image("Star2", "UI/StarSmall", 0, -52, 32, 32).Off(),
+                Image("Star3", "UI/StarSmall", 32, -46, 32, 32).Off());
+            grid.Add(button);
+        }
+        var board = Card("Board", "UI/LevelPagePanel", 0, 0, 1500, 920).Add(
+            Stretch("Content").Add(Stretch("Viewport").Add(grid)),
+            Button("Close", "UI/Button/Close", 690, 400, 120, 120, "Canvas.DisablePanelLevelPage", Click),
+            Text("Title", "Choose a shift", 0, 410, 800, 90, 62, Cream, outline: true));
+        return DimPanel("LevelPage").Off().Add(board);
+    }
+
+    static Obj Settings() => DimPanel("Settings").Off().Add(
+        Card("Card", "UI/Panel", 0, 0, 1000, 700).Add(
+            Button("MusicToggle", "UI/Music On", -160, 50, 180, 180, "Canvas.MusicSettings", Click),
+            Button("SoundToggle", "UI/Sound On", 160, 50, 180, 180, "Canvas.SoundSettings", Click),
+            Text("Title", "Settings", 0, 268, 600, 100, 72, Cream, outline: true),
+            WideButton("Reset", "Reset progress", "UI/ButtonWideGrey", 0, -200, "Canvas.EnablePanelReset", Pop),
+            Button("Close", "UI/Button/Close", 450, 300, 110, 110, "Canvas.DisablePanelSettings", Click),
+            Text("MusicLabel", "Music", -160, -70, 260, 60, 44),
+            Text("SoundLabel", "Sound", 160, -70, 260, 60, 44)));
+
+    static Obj Confirm(string name, string question, string yes, string yesOp, string no, string noOp) => DimPanel(name).Off().Add(
+        Card("Card", "UI/PanelSmall", 0, 0, 760, 460).Add(
+            Text("Question", question, 0, 70, 680, 200, 44),
+            WideButton("Yes", yes, "UI/ButtonWide", -180, -140, 320, yesOp, Click),
+            WideButton("No", no, "UI/ButtonWideTeal", 180, -140, 320, noOp, Click)));
+
+    static Obj Reset() => Confirm("Reset", "Reset all progress?\nCoins, levels and stars will be lost.",
+        "Reset", "Canvas.ResetEverything", "Keep", "Canvas.DisablePanelReset");
+
+    static Obj Quit() => Confirm("QuitGame", "Leave the ward?\nYour progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");
+
+    static Obj PopUp() => Image("PopUp", "UI/PopUp", 0, -380, 800, 160).Off().Add(
+        Text("Message", "Going off shift? Just a moment...", 0, 0, 740, 120, 42));
+
+    static Obj ShareChooser() => DimPanel("ShareChooser").Off().Add(
+        Card("Card", "UI/PanelSmall", 0, 0, 760, 520).Add(
+            Text("Title", "Share Via", 0, 180, 600, 90, 60),
+            WideButton("Copy", "Copy to clipboard", "UI/ButtonWideTeal", 0, 50, 520, "ShareChooser.CopyToClipboard", Click),
+            WideButton("Email", "Email", "UI/ButtonWide", 0, -100, 520, "ShareChooser.SendEmail", Click),
+            Button("Close", "UI/Button/Close", 340, 220, 100, 100, "ShareChooser.Close", Click)));
+}
