@@ -1,0 +1,77 @@
+using System.Globalization;
+using WardShift.Engine.Input;
+using WardShift.Engine.UI;
+using WardShift.Game.session;
+
+namespace WardShift.Game.screens;
+
+public sealed partial class UIManager
+{
+    /// <summary>The frame step: loading panel, then in a level the clock, closing time, briefing texts and the result; on the menu the back key.</summary>
+    protected override void onFrame()
+    {
+        LoadPanel();
+        if (world.activeScene >= 1 && lm != null && gm != null)
+        {
+            var level = lm.Need<LevelManager>();
+            var session = gm.Need<GameManager>();
+            if (level.timeAllotted > 0 && startCheckup && !level.levelFinished && !session.gamePaused)
+            {
+                level.timeAllotted -= deltaTime;
+                timeLeft = level.timeAllotted;
+                HudText(2).text = ClockFormat(level.timeAllotted);
+                HudText(1).text = session.patientleft.ToString(CultureInfo.InvariantCulture);
+            }
+            if (level.timeAllotted <= 0 && !level.hospitalClosed)
+            {
+                level.patientLost += session.patientleft;
+                bg!.GetChild(5).SetActive(true);
+                level.hospitalClosed = true;
+                world.trace?.Emit("closing time", ("patientLost", level.patientLost), ("patientleft", session.patientleft), ("patientinHospital", session.patientinHospital));
+                // With nobody inside no patient will reach the exit to end the level, so end it now.
+                if (session.patientinHospital == 0) level.EndLevelIfDone(session);
+            }
+            if (panelBreifing != null && panelBreifing.activeInHierarchy)
+            {
+                var card = panelBreifing.GetChild(0);
+                card.GetChild(0).Need<Text>().text = world.activeScene.ToString(CultureInfo.InvariantCulture);
+                card.GetChild(1).Need<Text>().text = level.minCoinCollect.ToString(CultureInfo.InvariantCulture);
+                card.GetChild(2).Need<Text>().text = session.totalPatients.ToString(CultureInfo.InvariantCulture);
+                card.GetChild(3).Need<Text>().text = ClockFormat(level.timeAllotted);
+            }
+            if (level.levelFinished && !levelFinishPanelEnabled) EnablePanelLevelFinished();
+        }
+        if (world.activeScene == 0 && world.input.KeyDown(KeyCode.Back))
+        {
+            popUp?.SetActive(true);
+            Invoke("skipbtn", 3f);
+        }
+    }
+
+    /// <summary>Info bar text k: 0 coins, 1 patients to come, 2 clock.</summary>
+    private Text HudText(int k) => canvasChild(4).GetChild(4).GetChild(k).GetChild(0).Need<Text>();
+
+    private Engine.Core.GameObject canvasChild(int k) => gameObject.GetChild(k);
+
+    /// <summary>"0" + minutes + ":" or ":0" + seconds: 125.3 reads 02:05, 600 reads 010:00.</summary>
+    public static string ClockFormat(float t)
+    {
+        int w = (int)t;
+        int minutes = w / 60, seconds = w % 60;
+        float r = t % 60f;
+        return "0" + minutes.ToString(CultureInfo.InvariantCulture) + (r >= 10f ? ":" : ":0") + seconds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The loading-panel check, first thing in every frame: the siren once while the bar moves, the panel hidden when the bar is at 0.</summary>
+    public void LoadPanel()
+    {
+        if (panelLoading == null) return;
+        var bar = panelLoading.GetChild(1).GetChild(0).Need<Image>();
+        if (bar.fillAmount > 0 && !ambulanceSirenPlay)
+        {
+            ambulanceSirenPlay = true;
+            gm?.Need<GameManager>().PlayEffect(6);
+        }
+        if (bar.fillAmount == 0) panelLoading.SetActive(false);
+    }
+}
