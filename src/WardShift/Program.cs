@@ -1,1 +1,41 @@
-﻿Console.WriteLine("Hello, World!");
+using WardShift.Cli;
+using WardShift.Engine.Core;
+
+namespace WardShift;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program on the given streams; returns the exit code (2 for bad arguments).</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            var o = Options.Parse(args);
+            if (o.Help)
+            {
+                stdout.WriteLine(Options.Usage);
+                return 0;
+            }
+            return o.Mode switch
+            {
+                RunMode.CheckContent => CheckContentCommand.Run(o, stdout, stderr),
+                RunMode.Headless => HeadlessCommand.Run(o, stdout, stderr),
+                RunMode.Bench => BenchCommand.Run(o, stdout, stderr),
+                _ => WindowCommand.Run(o, stderr),
+            };
+        }
+        catch (UsageException e)
+        {
+            stderr.WriteLine(e.Message);
+            return 2;
+        }
+        catch (ContentException e)
+        {
+            // Content that cannot run stops the game before it starts, in plain words.
+            stderr.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}

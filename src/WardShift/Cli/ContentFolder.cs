@@ -1,0 +1,24 @@
+namespace WardShift.Cli;
+
+/// <summary>Finds the content folder when none is given: beside the program or above it, then in or above the current folder.</summary>
+public static class ContentFolder
+{
+    public const string Name = "content";
+
+    /// <summary>The first "content" folder walking up from the program's folder, then from the current folder; null when there is none.</summary>
+    public static string? Find() => FindAbove(AppContext.BaseDirectory) ?? FindAbove(Environment.CurrentDirectory);
+
+    public static string? FindAbove(string start)
+    {
+        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, Name);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <summary>The asked folder, or the one found; a missing one is the user's to fix.</summary>
+    public static string Resolve(Options o) =>
+        o.ContentDir ?? Find() ?? throw new UsageException("no content folder found beside the program or above the current folder; pass --content DIR");
+}

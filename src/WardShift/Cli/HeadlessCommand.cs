@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text;
+using WardShift.Engine.Content;
+using WardShift.Engine.Core;
+using WardShift.Engine.Store;
+using WardShift.Game.boot;
+using WardShift.Headless;
+
+namespace WardShift.Cli;
+
+/// <summary>--headless: one scripted run with no window, its trace and its report.</summary>
+public static class HeadlessCommand
+{
+    /// <summary>Trace and report bytes: UTF-8 without a byte order mark, "\n" line ends on every system.</summary>
+    public static readonly Encoding FileEncoding = new UTF8Encoding(false);
+
+    public static int Run(Options o, TextWriter stdout, TextWriter stderr)
+    {
+        string contentDir = ContentFolder.Resolve(o);
+        Script? script = null;
+        try
+        {
+            if (o.ScriptFile != null) script = Script.Load(o.ScriptFile);
+        }
+        catch (ScriptException e)
+        {
+            stderr.WriteLine(e.Message);
+            return 2;
+        }
+
+        ContentLibrary content;
+        try { content = GameBoot.LoadContent(contentDir); }
+        catch (ContentException e)
+        {
+            stderr.WriteLine(e.Message);
+            return 1;
+        }
+        int scene = o.Scene ?? 0;
+        if (scene >= content.sceneCount)
+        {
+            stderr.WriteLine($"--scene {scene}: there is no such scene (the content has 0..{content.sceneCount - 1})");
+            return 2;
+        }
+
+        var store = new FileStore(o.DataDir ?? FileStore.DefaultFolder());
+        if (store.Problem != null) stderr.WriteLine(store.Problem);
+
+        StreamWriter? trace = null;
+        try
+        {
+            if (o.TraceFile != null) trace = OpenText(o.TraceFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"--trace: cannot write \"{o.TraceFile}\" ({e.Message})");
+            return 1;
+        }
+
+        var runner = new Runner(new RunSettings(content, store)
+        {
+            scene = scene,
+            seed = o.Seed ?? 1,
+            script = script,
+            until = o.Until,
+            trace = trace,
+            snapshots = o.Snapshots,
+        });
+        int code = 0;
+        try
+        {
+            var end = runner.Run();
+            stdout.WriteLine(Summary(runner, end));
+        }
+        catch (ScriptException e)
+        {
+            stderr.WriteLine(e.Message);
+            code = 2;
+        }
+        catch (Exception e)
+        {
+            // The game failed: say where, keep what was traced, and still write the report of the state it failed in.
+            var w = runner.world;
+            string at = w == null ? "while starting" : $"at t={w.time.ToString("R", CultureInfo.InvariantCulture)} step {w.stepCount} in scene {w.activeScene}";
+            stderr.WriteLine($"the game failed {at}: {e}");
+            code = 1;
+        }
+        finally
+        {
+            trace?.Dispose();
+        }
+
+        if (o.ReportFile != null && runner.world != null)
+        {
+            try { File.WriteAllText(o.ReportFile, Report.Build(runner.world) + "\n", FileEncoding); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"--report: cannot write \"{o.ReportFile}\" ({e.Message})");
+                return 1;
+            }
+        }
+        return code;
+    }
+
+    private static StreamWriter OpenText(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        return new StreamWriter(path, append: false, FileEncoding, bufferSize: 1 << 16) { NewLine = "\n" };
+    }
+
+    private static string Summary(Runner runner, RunEnd end)
+    {
+        var w = runner.world;
+        string why = end switch
+        {
+            RunEnd.Finished => "the level finished",
+            RunEnd.TimeCap => $"the level did not finish within {Runner.FinishedCap} s",
+            RunEnd.Quit => "the game quit",
+            _ => "the time ran out",
+        };
+        return $"headless: scene {w.activeScene}, {runner.Now.ToString("0.###", CultureInfo.InvariantCulture)} s of game time, {w.stepCount} steps; ended because {why}";
+    }
+}

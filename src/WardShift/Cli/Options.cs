@@ -1,0 +1,172 @@
+using System.Globalization;
+using WardShift.Headless;
+
+namespace WardShift.Cli;
+
+/// <summary>What the program was asked to do, read from its arguments by hand.</summary>
+public sealed class Options
+{
+    public const string Usage =
+        "usage: wardshift [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "       wardshift --screenshot FILE --frames N [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "       wardshift --check-content [--content DIR]\n" +
+        "       wardshift --headless [--scene N] [--seed S] [--script FILE] [--until finished|SECONDS]\n" +
+        "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--content DIR]\n" +
+        "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]";
+
+    public RunMode Mode { get; private set; } = RunMode.Window;
+    public bool Help { get; private set; }
+    public string? ContentDir { get; private set; }
+    public string? DataDir { get; private set; }
+    /// <summary>Null when not given: the window seeds from the clock, the other modes use 1.</summary>
+    public int? Seed { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int Frames { get; private set; }
+    /// <summary>Null when not given: scene 0 headless, every level for the bench.</summary>
+    public int? Scene { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public Until Until { get; private set; } = Until.Seconds(600);
+    public string? TraceFile { get; private set; }
+    public string? ReportFile { get; private set; }
+    public IReadOnlyList<double> Snapshots { get; private set; } = [];
+    public int Runs { get; private set; } = 1;
+
+    // Which modes each flag belongs to; a flag outside its modes is almost always a typo'd command.
+    private static readonly Dictionary<string, RunMode[]> Allowed = new(StringComparer.Ordinal)
+    {
+        ["--content"] = [RunMode.Window, RunMode.Screenshot, RunMode.CheckContent, RunMode.Headless, RunMode.Bench],
+        ["--data-dir"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
+        ["--seed"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
+        ["--frames"] = [RunMode.Screenshot],
+        ["--scene"] = [RunMode.Headless, RunMode.Bench],
+        ["--script"] = [RunMode.Headless],
+        ["--until"] = [RunMode.Headless],
+        ["--trace"] = [RunMode.Headless],
+        ["--report"] = [RunMode.Headless],
+        ["--snapshots"] = [RunMode.Headless],
+        ["--runs"] = [RunMode.Bench],
+    };
+
+    private static readonly Dictionary<string, RunMode> ModeFlags = new(StringComparer.Ordinal)
+    {
+        ["--screenshot"] = RunMode.Screenshot,
+        ["--check-content"] = RunMode.CheckContent,
+        ["--headless"] = RunMode.Headless,
+        ["--bench"] = RunMode.Bench,
+    };
+
+    /// <summary>Reads the arguments; anything wrong throws a <see cref="UsageException"/> with one line naming it.</summary>
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        var seen = new List<string>();
+        string? modeFlag = null;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (flag is "--help" or "-h")
+            {
+                o.Help = true;
+                continue;
+            }
+            if (!flag.StartsWith('-'))
+                throw new UsageException($"unexpected argument \"{flag}\"");
+            if (!ModeFlags.ContainsKey(flag) && !Allowed.ContainsKey(flag))
+                throw new UsageException($"unknown option \"{flag}\"");
+            if (seen.Contains(flag))
+                throw new UsageException($"{flag} is given twice");
+            seen.Add(flag);
+
+            if (ModeFlags.TryGetValue(flag, out var mode))
+            {
+                if (modeFlag != null)
+                    throw new UsageException($"{modeFlag} and {flag} cannot be used together");
+                modeFlag = flag;
+                o.Mode = mode;
+                if (mode == RunMode.Screenshot) o.ScreenshotFile = Value(args, ref i, flag);
+                continue;
+            }
+
+            string value = Value(args, ref i, flag);
+            switch (flag)
+            {
+                case "--content":
+                    if (!Directory.Exists(value)) throw new UsageException($"--content: there is no folder \"{value}\"");
+                    o.ContentDir = value;
+                    break;
+                case "--data-dir": o.DataDir = value; break;
+                case "--seed": o.Seed = WholeNumber(flag, value, int.MinValue); break;
+                case "--frames": o.Frames = WholeNumber(flag, value, 1); break;
+                case "--scene": o.Scene = WholeNumber(flag, value, 0); break;
+                case "--runs": o.Runs = WholeNumber(flag, value, 1); break;
+                case "--script":
+                    if (!File.Exists(value)) throw new UsageException($"--script: there is no file \"{value}\"");
+                    o.ScriptFile = value;
+                    break;
+                case "--until": o.Until = ParseUntil(value); break;
+                case "--trace": o.TraceFile = value; break;
+                case "--report": o.ReportFile = value; break;
+                case "--snapshots": o.Snapshots = ParseSnapshots(value); break;
+            }
+        }
+
+        if (o.Help) return o;
+        foreach (var flag in seen)
+            if (Allowed.TryGetValue(flag, out var modes) && !modes.Contains(o.Mode))
+                throw new UsageException($"{flag} does not go with {ModeName(o.Mode)}");
+        if (o.Mode == RunMode.Screenshot && !seen.Contains("--frames"))
+            throw new UsageException("--screenshot needs --frames N");
+        return o;
+    }
+
+    private static string ModeName(RunMode mode) => mode switch
+    {
+        RunMode.Screenshot => "--screenshot",
+        RunMode.CheckContent => "--check-content",
+        RunMode.Headless => "--headless",
+        RunMode.Bench => "--bench",
+        _ => "the window (add --headless, --bench, --screenshot or --check-content)",
+    };
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        // "--trace --report r.json" means a forgotten value, not a file named "--report".
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{flag} needs a value");
+        return args[++i];
+    }
+
+    private static int WholeNumber(string flag, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"{flag}: \"{value}\" is not a whole number");
+        if (n < min)
+            throw new UsageException($"{flag}: {value} is below {min}");
+        return n;
+    }
+
+    private static bool TrySeconds(string value, out double seconds) =>
+        double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
+        && double.IsFinite(seconds);
+
+    private static Until ParseUntil(string value)
+    {
+        if (value == "finished") return Until.Finished;
+        if (TrySeconds(value, out double s)) return Until.Seconds(s);
+        throw new UsageException($"--until: \"{value}\" is neither \"finished\" nor a number of seconds");
+    }
+
+    private static List<double> ParseSnapshots(string value)
+    {
+        var times = new List<double>();
+        foreach (var part in value.Split(','))
+        {
+            if (!TrySeconds(part.Trim(), out double t))
+                throw new UsageException($"--snapshots: \"{part}\" is not a number of seconds");
+            times.Add(t);
+        }
+        times.Sort();
+        return times;
+    }
+}

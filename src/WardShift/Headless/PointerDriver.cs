@@ -1,0 +1,86 @@
+using System.Numerics;
+using WardShift.Engine.Core;
+using WardShift.Engine.Input;
+using WardShift.Engine.Physics;
+using WardShift.Engine.UI;
+
+namespace WardShift.Headless;
+
+/// <summary>
+/// The one pointer of a headless run, turned into each frame's input. A tap goes down in one frame
+/// and up in the next; a hold stays down for its time. Presses queue while the pointer is busy, so
+/// two taps due together become two taps in a row. Where a press lands is worked out when it goes
+/// down, so a tap on something that moves hits it where it is.
+/// </summary>
+public sealed class PointerDriver
+{
+    private const double Epsilon = 1e-9;
+
+    private readonly Queue<Press> queue = new();
+    private Vector2 position;
+    private bool down;
+    private double releaseAt;
+
+    private readonly record struct Press(Func<Vector2> where, double holdFor);
+
+    /// <summary>Nothing held and nothing waiting.</summary>
+    public bool Idle => !down && queue.Count == 0;
+
+    /// <summary>Queues a press at a screen point that is found when the press happens.</summary>
+    public void Enqueue(Func<Vector2> screenPoint, double holdFor = 0) => queue.Enqueue(new Press(screenPoint, holdFor));
+
+    /// <summary>The pointer input of the frame that starts at this game time.</summary>
+    public FrameInput Next(double frameStart)
+    {
+        var input = new FrameInput();
+        if (down)
+        {
+            if (frameStart + Epsilon >= releaseAt)
+            {
+                down = false;
+                input.pointerReleased = true;
+            }
+            else
+            {
+                input.pointerHeld = true;
+            }
+        }
+        else if (queue.Count > 0)
+        {
+            var press = queue.Dequeue();
+            position = press.where();
+            down = true;
+            // A tap is released in the next frame whatever the frame length.
+            releaseAt = frameStart + press.holdFor;
+            input.pointerPressed = true;
+            input.pointerHeld = true;
+        }
+        input.pointerPosition = position;
+        return input;
+    }
+
+    /// <summary>
+    /// Where a tap on the object lands in screen pixels: the centre of its hit area through the main
+    /// camera, or the centre of its widget box on the canvas. Null (with the reason) when neither.
+    /// </summary>
+    public static Vector2? ScreenPointOf(GameObject o, out string problem)
+    {
+        problem = "";
+        var hit = o.Get<HitArea>();
+        if (hit != null)
+        {
+            var camera = o.world.mainCamera;
+            if (camera == null) { problem = $"\"{o.name}\" has a hit area but the scene has no camera"; return null; }
+            var c = hit.Centre;
+            return camera.WorldToScreen(new Vector3(c.X, c.Y, 0));
+        }
+        var box = UiLayout.BoxOf(o);
+        if (box is { } b) return UiLayout.CanvasToScreen(o.world, new Vector2(b.x + b.w * 0.5f, b.y + b.h * 0.5f));
+        problem = $"\"{o.name}\" has no hit area and is not on a canvas, so it cannot be tapped";
+        return null;
+    }
+
+    /// <summary>A world point in screen pixels through the main camera; null when the scene has none.</summary>
+    public static Vector2? ScreenPointOf(World world, Vector2 worldPoint) =>
+        world.mainCamera?.WorldToScreen(new Vector3(worldPoint.X, worldPoint.Y, 0));
+}

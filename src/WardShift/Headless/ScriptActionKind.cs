@@ -1,0 +1,17 @@
+namespace WardShift.Headless;
+
+public enum ScriptActionKind
+{
+    /// <summary>A public operation of a behaviour, as a control bound to it would call it.</summary>
+    Call,
+    /// <summary>A press and release on a named object through the pointer.</summary>
+    Tap,
+    /// <summary>A press and release at a world point.</summary>
+    TapWorld,
+    /// <summary>A press on a named object held for a while.</summary>
+    Hold,
+    /// <summary>The back key.</summary>
+    Key,
+    /// <summary>A scene load request.</summary>
+    Load,
+}

@@ -1,0 +1,59 @@
+using WardShift.Cli;
+using WardShift.Headless;
+
+namespace WardShift.Tests.Headless;
+
+public sealed class OptionsTests
+{
+    [Theory]
+    [InlineData("--headless --frobnicate", "unknown option \"--frobnicate\"")]
+    [InlineData("--headless stray", "unexpected argument \"stray\"")]
+    [InlineData("--headless --seed", "--seed needs a value")]
+    [InlineData("--headless --trace --report r.json", "--trace needs a value")]
+    [InlineData("--headless --seed twelve", "--seed: \"twelve\" is not a whole number")]
+    [InlineData("--headless --scene -1", "--scene: -1 is below 0")]
+    [InlineData("--headless --scene 1.5", "--scene: \"1.5\" is not a whole number")]
+    [InlineData("--headless --until later", "--until: \"later\" is neither \"finished\" nor a number of seconds")]
+    [InlineData("--headless --until -5", "--until: \"-5\" is neither \"finished\" nor a number of seconds")]
+    [InlineData("--headless --snapshots 1,x,3", "--snapshots: \"x\" is not a number of seconds")]
+    [InlineData("--headless --script /no/such/script.jsonl", "--script: there is no file \"/no/such/script.jsonl\"")]
+    [InlineData("--headless --content /no/such/folder", "--content: there is no folder \"/no/such/folder\"")]
+    [InlineData("--headless --seed 1 --seed 2", "--seed is given twice")]
+    [InlineData("--headless --bench", "--headless and --bench cannot be used together")]
+    [InlineData("--trace t.jsonl", "--trace does not go with the window (add --headless, --bench, --screenshot or --check-content)")]
+    [InlineData("--bench --runs 0", "--runs: 0 is below 1")]
+    [InlineData("--bench --report r.json", "--report does not go with --bench")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
+    [InlineData("--screenshot shot.png --frames 0", "--frames: 0 is below 1")]
+    [InlineData("--check-content --seed 3", "--seed does not go with --check-content")]
+    public void Bad_arguments_name_the_problem_in_one_line_and_exit_with_2(string args, string expected)
+    {
+        var argv = args.Split(' ');
+        var e = Assert.Throws<UsageException>(() => Options.Parse(argv));
+        Assert.Equal(expected, e.Message);
+
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(2, Program.Run(argv, stdout, stderr));
+        Assert.Equal(expected + Environment.NewLine, stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void The_headless_line_reads_every_option_and_leaves_sensible_defaults_otherwise()
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("s.jsonl"), "");
+        var o = Options.Parse(["--headless", "--scene", "12", "--seed", "-7", "--script", dir.File("s.jsonl"), "--until", "finished",
+            "--data-dir", dir.Root, "--trace", "t.jsonl", "--report", "r.json", "--snapshots", "30,2.5", "--content", dir.Root]);
+        Assert.Equal(RunMode.Headless, o.Mode);
+        Assert.Equal((12, -7, Until.Finished), (o.Scene, o.Seed, o.Until));
+        Assert.Equal([2.5, 30], o.Snapshots);
+        Assert.Equal(("t.jsonl", "r.json", dir.Root, dir.Root), (o.TraceFile, o.ReportFile, o.DataDir, o.ContentDir));
+
+        var plain = Options.Parse(["--headless"]);
+        Assert.Equal((null, null, Until.Seconds(600), null, null, null), (plain.Scene, plain.Seed, plain.Until, plain.ScriptFile, plain.TraceFile, plain.ReportFile));
+        Assert.Equal(RunMode.Window, Options.Parse([]).Mode);
+        Assert.Equal(Until.Seconds(90.5), Options.Parse(["--headless", "--until", "90.5"]).Until);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace WardShift.Tests.Headless;
+
+/// <summary>The program run as a child process, where the exit code and the streams are what is tested.</summary>
+public sealed class ProgramProcessTests
+{
+    private static (int code, string stdout, string stderr) Wardshift(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardshift.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        // Never touch the real user's progress.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "wardshift-process-tests");
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("wardshift did not end: " + string.Join(' ', args));
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void Bad_arguments_exit_with_2_and_one_line_on_stderr()
+    {
+        var (code, stdout, stderr) = Wardshift("--headless", "--until", "soon");
+        Assert.Equal(2, code);
+        Assert.Equal("--until: \"soon\" is neither \"finished\" nor a number of seconds\n", stderr);
+        Assert.Equal("", stdout);
+    }
+
+    [Theory]
+    [InlineData("{\"at\":1,\"call\":\"PlayGame\"}\n{\"at\":2}\n", "script.jsonl line 2: no action (one of call, tap, tapWorld, hold, key, load)\n")]
+    [InlineData("# taps\n{\"at\":0.5,\"tap\":\"Sign\"}\n{\"at\":1,\"tap\":\"Nobody\"}\n", "script.jsonl line 3: there is no object named \"Nobody\" in scene 0\n")]
+    public void A_bad_script_exits_with_2_naming_the_line_whether_found_on_reading_or_while_running(string script, string expected)
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("script.jsonl"), script);
+        var (code, _, stderr) = Wardshift("--headless", "--content", HeadlessFixture.FixtureContent, "--data-dir", dir.Root,
+            "--script", dir.File("script.jsonl"), "--until", "3");
+        Assert.Equal(2, code);
+        Assert.Equal(expected, stderr.Replace(dir.Root + "/", ""));
+    }
+
+    [Fact]
+    public void A_headless_run_writes_the_same_trace_and_report_as_the_same_run_in_process()
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("s.jsonl"), "{\"at\":0.5,\"tap\":\"Sign\"}\n{\"at\":1,\"tap\":\"PlayButton\"}\n");
+        string[] Args(string tag) =>
+        [
+            "--headless", "--content", HeadlessFixture.FixtureContent, "--data-dir", dir.File("data-" + tag), "--seed", "9",
+            "--script", dir.File("s.jsonl"), "--until", "2", "--trace", dir.File(tag + ".jsonl"), "--report", dir.File(tag + ".json"),
+            "--snapshots", "1",
+        ];
+
+        var (code, stdout, stderr) = Wardshift(Args("child"));
+        Assert.True(code == 0, stderr);
+        Assert.StartsWith("headless: scene 0, 2 s of game time, 100 steps", stdout);
+        Assert.Equal(0, WardShift.Program.Run(Args("here"), new StringWriter(), new StringWriter()));
+
+        var trace = File.ReadAllBytes(dir.File("child.jsonl"));
+        Assert.Equal(trace, File.ReadAllBytes(dir.File("here.jsonl")));
+        Assert.Equal(File.ReadAllBytes(dir.File("child.json")), File.ReadAllBytes(dir.File("here.json")));
+        var text = System.Text.Encoding.UTF8.GetString(trace);
+        Assert.StartsWith("{\"t\":0,\"step\":0,\"kind\":\"store written\",\"key\":\"TotalCoins\",\"value\":0}\n", text);
+        Assert.Contains("{\"t\":0,\"step\":0,\"kind\":\"scene loaded\",\"scene\":0}\n", text);
+        Assert.Contains("\"kind\":\"snapshot\",\"report\":{\"scene\":0,", text);
+    }
+
+    [Fact]
+    public void Check_content_prints_each_problem_and_exits_with_1()
+    {
+        using var dir = new ScratchFolder();
+        File.WriteAllText(dir.File("levels.json"), "{\"levels\":[{\"noOfPatient\":[1]}]}");
+        var (code, stdout, stderr) = Wardshift("--check-content", "--content", dir.Root);
+        Assert.Equal(1, code);
+        Assert.Equal("", stdout);
+        Assert.StartsWith("content/levels.json, level 1: ", stderr);
+        Assert.Single(stderr.TrimEnd('\n').Split('\n'));
+    }
+}

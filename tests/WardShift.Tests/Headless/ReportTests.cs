@@ -1,0 +1,81 @@
+using System.Reflection;
+using System.Text.Json;
+using WardShift.Engine.Store;
+using WardShift.Game.patients;
+using WardShift.Game.session;
+using WardShift.Headless;
+
+namespace WardShift.Tests.Headless;
+
+public sealed class ReportTests
+{
+    private static readonly WardShift.Engine.Content.ContentLibrary Content = HeadlessFixture.LoadFixture();
+
+    // The session manager's record as the game declares it; the report must keep this order.
+    private static readonly string[] GameManagerRecord =
+    [
+        "gmInstance", "patient", "patientAtReception", "detectHowManyPatients", "gamePaused", "ChairFilled", "patientAtDoc",
+        "chairFilledCount", "patientinHospital", "patientAtAcc", "patientTreated", "currentDoc", "totalPatients", "patientleft",
+        "audioClips", "nextSpawnTime",
+    ];
+
+    [Fact]
+    public void The_report_holds_the_scene_clocks_store_behaviours_and_patients_in_that_order()
+    {
+        var store = new MemoryStore();
+        var (_, report, runner) = HeadlessFixture.Play(Content, """
+            {"at":0.5,"call":"Counter.Spawn"}
+            {"at":0.7,"call":"Counter.Spawn"}
+            """, store: store, until: Until.Seconds(1));
+        var root = JsonDocument.Parse(report).RootElement;
+
+        // The fixture level has no screen controller and no nurse, so those sections are left out.
+        Assert.Equal(["scene", "time", "step", "store", "GameManager", "LevelManager", "patients"],
+            root.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(1, root.GetProperty("scene").GetInt32());
+        Assert.Equal(runner.world.stepCount, root.GetProperty("step").GetInt64());
+        Assert.Equal(store.Entries().Select(e => e.Key).ToArray(), root.GetProperty("store").EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal("true", root.GetProperty("store").GetProperty("SoundOn").GetString());
+        Assert.Equal(1, root.GetProperty("store").GetProperty("CurrentLevel").GetInt32());
+
+        var patients = root.GetProperty("patients").EnumerateArray().ToArray();
+        Assert.Equal(2, patients.Length);
+        var bodies = runner.world.Find("Patients")!;
+        for (int i = 0; i < 2; i++)
+        {
+            var body = bodies.GetChild(i).GetChild(0);
+            var pos = patients[i].GetProperty("position").EnumerateArray().Select(x => x.GetSingle()).ToArray();
+            Assert.Equal([body.position.X, body.position.Y, body.position.Z], pos);
+            Assert.Equal(1.5f, patients[i].GetProperty("moveSpeed").GetSingle());
+        }
+    }
+
+    [Fact]
+    public void Each_behaviour_is_written_field_by_field_in_declaration_order_with_readable_values()
+    {
+        var (_, report, _) = HeadlessFixture.Play(Content, "", until: Until.Seconds(0.5));
+        var gm = JsonDocument.Parse(report).RootElement.GetProperty("GameManager");
+        var names = gm.EnumerateObject().Select(p => p.Name).ToArray();
+
+        Assert.Equal(GameManagerRecord, names.Where(GameManagerRecord.Contains).ToArray());
+        Assert.Equal(Declared(typeof(GameManager)), names);
+        Assert.Equal("GameManager", gm.GetProperty("gmInstance").GetString());
+        Assert.Equal(["FixturePatient"], gm.GetProperty("patient").EnumerateArray().Select(x => x.GetString()!).ToArray());
+        Assert.Equal([0, 0, 0], gm.GetProperty("ChairFilled").EnumerateArray().Select(x => x.GetInt32()).ToArray());
+        Assert.Equal(JsonValueKind.False, gm.GetProperty("patientAtReception").ValueKind);
+
+        var patientFields = JsonDocument.Parse(HeadlessFixture.Play(Content, """{"at":0.1,"call":"Counter.Spawn"}""", until: Until.Seconds(0.5)).report)
+            .RootElement.GetProperty("patients")[0];
+        Assert.Equal([.. Declared(typeof(PatientMovement)), "position"], patientFields.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(JsonValueKind.Null, patientFields.GetProperty("medPoint").ValueKind);
+        Assert.Equal("", patientFields.GetProperty("whichMed").GetString());
+    }
+
+    // Every field the class itself declares, as the source lists them, without compiler-made ones.
+    private static string[] Declared(Type t) =>
+        t.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Where(f => !f.Name.Contains('<') && !f.IsLiteral)
+            .OrderBy(f => f.MetadataToken)
+            .Select(f => f.Name)
+            .ToArray();
+}
