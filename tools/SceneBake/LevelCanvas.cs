@@ -15,8 +15,8 @@ public static class LevelCanvas
     public static Obj Build()
     {
         var canvas = new Obj("Canvas").C("Canvas").C("UIManager",
-            ("panelLoading", "@Loading"), ("panelGameStart", "@GameStart"), ("panelGameplay", "@Gameplay"),
-            ("panelPause", "@Pause"), ("panelBreifing", "@Briefing"), ("panelLevelFinished", "@Result"));
+            ("panelLoading", "@PanelLoading"), ("panelGameStart", "@PanelGameStart"), ("panelGameplay", "@PanelGameplay"),
+            ("panelPause", "@PanelPause"), ("panelBreifing", "@PanelBriefing"), ("panelLevelFinished", "@PanelResult"));
         canvas.Add(GameStart(), Stretch("LevelPageSlot"), Stretch("SettingsSlot"), Stretch("ResetSlot"),
             Hud(), Pause(), Briefing(), Result(), Loading.Panel("Getting the ward ready..."));
         return canvas;
@@ -26,7 +26,7 @@ public static class LevelCanvas
     {
         var coins = Image("CoinsBadge", "UI/ButtonWideTeal", 0, -90, 340, 96)
             .Add(Text("TotalCoins", "0", 40, 4, 200, 80, 46, Cream, "Left", true), Image("Icon", "UI/CoinIcon", -110, 2, 64, 64));
-        return DimPanel("GameStart").Off().Add(
+        return DimPanel("PanelGameStart").Off().Add(
             Card("Card", "UI/PanelSmall", 0, 40, 760, 460),
             Text("Title", "The ward opens when you are ready", 0, 180, 680, 80, 44),
             Button("Play", "UI/Button/Play", 0, 30, 170, 170, "Canvas.PlayGame", Click),
@@ -68,11 +68,11 @@ public static class LevelCanvas
         var info = Image("InfoBar", "UI/InfoBar", 0, -66, 1100, 110, 0.5f, 1f).Add(
             Stat("Coins", -360, "UI/CoinIcon", "0"), Stat("PatientsToCome", 0, "UI/PatientIcon", "0"), Stat("Clock", 360, "UI/ClockIcon", "00:00"));
 
-        return Stretch("Gameplay").Off().Add(reception, accounts, requests, cart, info,
+        return Stretch("PanelGameplay").Off().Add(reception, accounts, requests, cart, info,
             Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click));
     }
 
-    static Obj Pause() => DimPanel("Pause").Off().Add(
+    static Obj Pause() => DimPanel("PanelPause").Off().Add(
         Card("Card", "UI/Panel", 0, 0, 1000, 700).Add(
             Text("Title", "Paused", 0, 268, 600, 100, 72, Cream, outline: true),
             WideButton("Resume", "Resume", "UI/ButtonWideTeal", 0, 100, "Canvas.DisablePanelPause", Click),
@@ -92,7 +92,7 @@ public static class LevelCanvas
             Text("CoinGoalLabel", "Coin goal", -150, 120, 300, 80, 46, Ink, "Left"),
             Text("PatientsLabel", "Patients", -150, 0, 300, 80, 46, Ink, "Left"),
             Text("TimeLabel", "Time", -150, -120, 300, 80, 46, Ink, "Left"));
-        return DimPanel("Briefing").Add(card);
+        return DimPanel("PanelBriefing").Add(card);
     }
 
     static Obj Result()
@@ -115,14 +115,14 @@ public static class LevelCanvas
             Text("TotalLabel", "Level coins", -120, -54, 360, 60, 40, Ink, "Left"),
             Text("ServedLabel", "Patients served", -120, -116, 360, 60, 40, Ink, "Left"),
             Text("LostLabel", "Patients lost", -120, -178, 360, 60, 40, Ink, "Left"));
-        return DimPanel("Result").Off().Add(card);
+        return DimPanel("PanelResult").Off().Add(card);
     }
 }
 
 /// <summary>The loading panel every scene opens with; its bar is driven by a LoadingBar behaviour.</summary>
 public static class Loading
 {
-    public static Obj Panel(string caption) => Stretch("Loading").C("Image", ("sprite", "UI/LoadingBackground")).Add(
+    public static Obj Panel(string caption) => Stretch("PanelLoading").C("Image", ("sprite", "UI/LoadingBackground")).Add(
         Text("Caption", caption, 0, -200, 1200, 100, 56, Cream, outline: true),
         Image("Bar", "UI/LoadingBarFrame", 0, -300, 900, 60).Add(
             Image("Fill", "UI/LoadingBarFill", 0, 0, 880, 44).With("Image", ("fillMethod", "Horizontal"), ("fillAmount", 0.02f))

@@ -30,8 +30,8 @@ public static class MenuScene
         .Add(new Obj("Music").C("MusicPlayer", ("clip", "music"), ("volume", 0.55f)));
 
     static Obj Canvas() => new Obj("Canvas").C("Canvas").C("UIManager",
-            ("panelLoading", "@Loading"), ("panelMainMenu", "@MainMenu"), ("panelLevelPage", "@LevelPage"),
-            ("panelSettings", "@Settings"), ("panelQuitGame", "@QuitGame"), ("popUp", "@PopUp"), ("PanelReset", "@Reset"))
+            ("panelLoading", "@PanelLoading"), ("panelMainMenu", "@PanelMainMenu"), ("panelLevelPage", "@PanelLevelPage"),
+            ("panelSettings", "@PanelSettings"), ("panelQuitGame", "@PanelQuitGame"), ("popUp", "@PanelPopUp"), ("PanelReset", "@PanelReset"))
         .Add(MainMenu(), LevelPage(), Settings(), Reset(), PopUp(), Quit(), ShareChooser(), Stretch("ResultSlot"),
             Loading.Panel("Calling the ambulance..."));
 
@@ -45,7 +45,7 @@ public static class MenuScene
             WideButton("Quit", "Quit", "UI/ButtonWideGrey", 0, -180, 340, "Canvas.skipbtn", Click));
         var coins = Image("CoinsBadge", "UI/ButtonWideTeal", -210, -80, 340, 96, 1f, 1f)
             .Add(Text("TotalCoins", "0", 40, 4, 200, 80, 46, Cream, "Left", true), Image("Icon", "UI/CoinIcon", -110, 2, 64, 64));
-        return Stretch("MainMenu").C("Image", ("sprite", "UI/MenuBackground")).Add(
+        return Stretch("PanelMainMenu").C("Image", ("sprite", "UI/MenuBackground")).Add(
             Image("Title", "UI/Title", -430, 300, 900, 270),
             buttons,
             Text("StoreNotice", "", 0, 60, 1700, 80, 34, Cream, outline: true, ay: 0f),
@@ -71,10 +71,10 @@ public static class MenuScene
             Stretch("Content").Add(Stretch("Viewport").Add(grid)),
             Button("Close", "UI/Button/Close", 690, 400, 120, 120, "Canvas.DisablePanelLevelPage", Click),
             Text("Title", "Choose a shift", 0, 410, 800, 90, 62, Cream, outline: true));
-        return DimPanel("LevelPage").Off().Add(board);
+        return DimPanel("PanelLevelPage").Off().Add(board);
     }
 
-    static Obj Settings() => DimPanel("Settings").Off().Add(
+    static Obj Settings() => DimPanel("PanelSettings").Off().Add(
         Card("Card", "UI/Panel", 0, 0, 1000, 700).Add(
             Button("MusicToggle", "UI/Music On", -160, 50, 180, 180, "Canvas.MusicSettings", Click),
             Button("SoundToggle", "UI/Sound On", 160, 50, 180, 180, "Canvas.SoundSettings", Click),
@@ -90,12 +90,12 @@ public static class MenuScene
             WideButton("Yes", yes, "UI/ButtonWide", -180, -140, 320, yesOp, Click),
             WideButton("No", no, "UI/ButtonWideTeal", 180, -140, 320, noOp, Click)));
 
-    static Obj Reset() => Confirm("Reset", "Reset all progress?\nCoins, levels and stars will be lost.",
+    static Obj Reset() => Confirm("PanelReset", "Reset all progress?\nCoins, levels and stars will be lost.",
         "Reset", "Canvas.ResetEverything", "Keep", "Canvas.DisablePanelReset");
 
-    static Obj Quit() => Confirm("QuitGame", "Leave the ward?\nYour progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");
+    static Obj Quit() => Confirm("PanelQuitGame", "Leave the ward?\nYour progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");
 
-    static Obj PopUp() => Image("PopUp", "UI/PopUp", 0, -380, 800, 160).Off().Add(
+    static Obj PopUp() => Image("PanelPopUp", "UI/PopUp", 0, -380, 800, 160).Off().Add(
         Text("Message", "Going off shift? Just a moment...", 0, 0, 740, 120, 42));
 
     static Obj ShareChooser() => DimPanel("ShareChooser").Off().Add(

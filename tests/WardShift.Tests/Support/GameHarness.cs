@@ -1,0 +1,154 @@
+using System.Numerics;
+using System.Reflection;
+using WardShift.Engine.Content;
+using WardShift.Engine.Core;
+using WardShift.Engine.Diagnostics;
+using WardShift.Engine.Input;
+using WardShift.Engine.Physics;
+using WardShift.Engine.Store;
+using WardShift.Engine.UI;
+using WardShift.Game.boot;
+using WardShift.Game.session;
+
+namespace WardShift.Tests.Support;
+
+/// <summary>
+/// Drives the real game on the headless loop for scenario tests: frames of 1/60 s, taps through the
+/// real pointer path, calls of screen operations, and reads of any behaviour field by its name.
+/// </summary>
+public sealed class GameHarness
+{
+    private static ContentLibrary? shared;
+    private FrameInput next;
+    private bool releaseNext;
+
+    public GameHarness(int seed = 1, IKeyValueStore? store = null, bool trace = false, ContentLibrary? content = null)
+    {
+        Store = store ?? new MemoryStore();
+        if (trace) Trace = new StringWriter();
+        World = GameBoot.Start(content ?? Content, Store, seed, null, w => { if (Trace != null) w.trace = new TraceWriter(w, Trace); });
+    }
+
+    /// <summary>The repository's content, loaded once for all tests.</summary>
+    public static ContentLibrary Content => shared ??= GameBoot.LoadContent(ContentDir);
+
+    public static string ContentDir
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "content", "levels.json"))) return Path.Combine(d.FullName, "content");
+            throw new DirectoryNotFoundException("no content folder above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public World World { get; }
+    public IKeyValueStore Store { get; }
+    public StringWriter? Trace { get; }
+    public string[] TraceLines => Trace?.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries) ?? Array.Empty<string>();
+
+    public GameManager Gm => World.FindNeeded("GameManager").Need<GameManager>();
+    public LevelManager Lm => World.FindNeeded("LevelManager").Need<LevelManager>();
+    public T Behaviour<T>(string objectName) where T : class => World.FindNeeded(objectName).Need<T>();
+
+    /// <summary>Loads a level at once, as the level page does, and lets its first frame run.</summary>
+    public GameHarness Level(int n)
+    {
+        World.LoadSceneNow(n);
+        Frame();
+        return this;
+    }
+
+    /// <summary>Presses the screen's play control operation.</summary>
+    public GameHarness Play() { Call("PlayGame"); return this; }
+
+    public void Call(string operation) => World.ui.Call(operation, World.FindNeeded("Canvas"));
+
+    public void Frame(double dt = 1 / 60.0)
+    {
+        var input = next;
+        World.Frame(dt, input);
+        next.pointerPressed = false;
+        next.backPressed = false;
+        next.pointerReleased = false;
+        if (releaseNext) { next.pointerHeld = false; next.pointerReleased = true; releaseNext = false; }
+    }
+
+    /// <summary>Runs frames until this much more game time has passed.</summary>
+    public void Run(float seconds)
+    {
+        float until = World.time + seconds;
+        while (World.time < until - 1e-6f) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds (or fails the test after the limit).</summary>
+    public void RunUntil(Func<bool> condition, float limitSeconds = 120)
+    {
+        float until = World.time + limitSeconds;
+        while (!condition())
+        {
+            if (World.time > until) throw new TimeoutException($"condition not met within {limitSeconds} s (game time {World.time})");
+            Frame();
+        }
+    }
+
+    /// <summary>Runs fixed steps one at a time (a frame of exactly one step each).</summary>
+    public void Steps(int n) { for (int i = 0; i < n; i++) Frame(World.FixedStep); }
+
+    /// <summary>A tap on the named object, through the pointer: pressed in the next frame, released in the one after.</summary>
+    public void Tap(string objectName) => TapScreen(ScreenPointOf(objectName));
+
+    public void TapWorld(float x, float y) => TapScreen(World.mainCamera!.WorldToScreen(new Vector3(x, y, 0)));
+
+    public void TapScreen(Vector2 screen)
+    {
+        next.pointerPosition = screen;
+        next.pointerPressed = true;
+        next.pointerHeld = true;
+        releaseNext = true;
+    }
+
+    /// <summary>Holds the pointer down on the named object until <see cref="Release"/>.</summary>
+    public void Hold(string objectName)
+    {
+        next.pointerPosition = ScreenPointOf(objectName);
+        next.pointerPressed = true;
+        next.pointerHeld = true;
+    }
+
+    public void Release() { next.pointerHeld = false; next.pointerReleased = true; }
+
+    public void Back() => next.backPressed = true;
+
+    public Vector2 ScreenPointOf(string objectName)
+    {
+        var o = World.FindNeeded(objectName);
+        if (o.Get<HitArea>() is { } hit) return World.mainCamera!.WorldToScreen(new Vector3(hit.Centre, 0));
+        var box = UiLayout.BoxOf(o) ?? throw new InvalidOperationException($"{objectName} is neither a tap target nor a widget");
+        return UiLayout.CanvasToScreen(World, new Vector2(box.x + box.w / 2, box.y + box.h / 2));
+    }
+
+    /// <summary>A field of a behaviour by its name, public or private.</summary>
+    public static T Field<T>(object behaviour, string name)
+    {
+        var f = behaviour.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
+            ?? throw new MissingFieldException(behaviour.GetType().Name, name);
+        return (T)f.GetValue(f.IsStatic ? null : behaviour)!;
+    }
+
+    public static void SetField(object behaviour, string name, object? value)
+    {
+        var f = behaviour.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            ?? throw new MissingFieldException(behaviour.GetType().Name, name);
+        f.SetValue(behaviour, value);
+    }
+
+    /// <summary>The spawned patients' behaviours, in spawn order.</summary>
+    public List<WardShift.Game.patients.PatientMovement> Patients()
+    {
+        var root = World.FindNeeded("Patients");
+        var list = new List<WardShift.Game.patients.PatientMovement>();
+        for (int i = 0; i < root.childCount; i++) list.Add(root.GetChild(i).GetChild(0).Need<WardShift.Game.patients.PatientMovement>());
+        return list;
+    }
+}
