@@ -49,8 +49,6 @@ public sealed class HeadlessProbe : Behaviour
 
     public void Clicked() => world.trace?.Emit("probe clicked", ("object", gameObject.name));
 
-    public void Draw() => world.trace?.Emit("probe draw", ("value", world.random.Range(0, 1_000_000)));
-
     public void Save() => world.store.SetInt("probeSaves", ++saves);
 
     public void Link() => world.platform.OpenLink("https://example.org/ward");

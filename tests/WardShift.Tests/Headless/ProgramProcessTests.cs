@@ -87,4 +87,12 @@ public sealed class ProgramProcessTests
         Assert.StartsWith("content/levels.json, level 1: ", stderr);
         Assert.Single(stderr.TrimEnd('\n').Split('\n'));
     }
+
+    [Fact]
+    public void Check_content_passes_the_game_content()
+    {
+        var (code, stdout, stderr) = Wardshift("--check-content", "--content", HeadlessFixture.RealContent);
+        Assert.True(code == 0, stderr);
+        Assert.Equal("content ok\n", stdout);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using WardShift.Engine.Store;
 using WardShift.Headless;
 
 namespace WardShift.Tests.Headless;
@@ -117,25 +116,9 @@ public sealed class RunnerTests
     }
 
     [Fact]
-    public void The_same_seed_and_script_give_the_same_trace_and_report_bytes_and_another_seed_does_not()
+    public void An_operation_that_fails_surfaces_as_its_own_exception_not_as_the_script_s_fault()
     {
-        const string script = """
-            {"at":0.2,"call":"Counter.Draw"}
-            {"at":0.5,"call":"Counter.Spawn"}
-            {"at":0.5,"tap":"Counter"}
-            {"at":1.25,"call":"Counter.Spawn"}
-            {"at":1.5,"hold":"OkButton","for":0.25}
-            {"at":2,"call":"Counter.Draw"}
-            """;
-        using var a = new ScratchFolder();
-        using var b = new ScratchFolder();
-        var first = HeadlessFixture.Play(Content, script, seed: 42, store: new FileStore(a.Root), snapshots: [1, 2.5]);
-        var second = HeadlessFixture.Play(Content, script, seed: 42, store: new FileStore(b.Root), snapshots: [1, 2.5]);
-        var other = HeadlessFixture.Play(Content, script, seed: 43, snapshots: [1, 2.5]);
-
-        Assert.Equal(first.trace, second.trace);
-        Assert.Equal(first.report, second.report);
-        Assert.NotEqual(first.trace, other.trace);
-        Assert.Equal(2, HeadlessFixture.Events(first.trace, "probe draw").Count);
+        var e = Assert.Throws<InvalidOperationException>(() => HeadlessFixture.Play(Content, """{"at":1,"call":"Counter.Fail"}"""));
+        Assert.Equal("the probe was told to fail", e.Message);
     }
 }

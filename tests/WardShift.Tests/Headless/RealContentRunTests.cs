@@ -1,0 +1,61 @@
+using System.Text.Json;
+using WardShift.Engine.Store;
+using WardShift.Game.boot;
+using WardShift.Headless;
+
+namespace WardShift.Tests.Headless;
+
+/// <summary>The runner on the game's own content: the first level played by a short script.</summary>
+public sealed class RealContentRunTests
+{
+    private static readonly Lazy<WardShift.Engine.Content.ContentLibrary> Content = new(() => GameBoot.LoadContent(HeadlessFixture.RealContent));
+
+    private const string Script = """
+        # start, then tap around the hospital as a player would
+        {"at":0.5,"call":"PlayGame"}
+        {"at":6,"tap":"DocCabin_1"}
+        {"at":9,"tap":"MedCounter_1"}
+        {"at":9,"tap":"DocCabin_2"}
+        {"at":14,"tapWorld":[0.5,-0.05]}
+        {"at":18,"hold":"counter-Accounts","for":0.2}
+        {"at":22,"tap":"DocCabin_6"}
+        """;
+
+    [Fact]
+    public void The_same_seed_and_script_give_byte_identical_traces_and_reports()
+    {
+        using var a = new ScratchFolder();
+        using var b = new ScratchFolder();
+        var first = HeadlessFixture.Play(Content.Value, Script, seed: 5, until: Until.Seconds(30), store: new FileStore(a.Root), snapshots: [12, 24]);
+        var second = HeadlessFixture.Play(Content.Value, Script, seed: 5, until: Until.Seconds(30), store: new FileStore(b.Root), snapshots: [12, 24]);
+        var other = HeadlessFixture.Play(Content.Value, Script, seed: 6, until: Until.Seconds(30), snapshots: [12, 24]);
+
+        Assert.Equal(first.trace, second.trace);
+        Assert.Equal(first.report, second.report);
+        Assert.True(HeadlessFixture.Events(first.trace, "spawn").Count >= 3, "patients should have come in");
+        Assert.Equal(2, HeadlessFixture.Events(first.trace, "snapshot").Count);
+        Assert.NotEqual(first.trace, other.trace);
+    }
+
+    [Fact]
+    public void The_report_of_a_level_holds_every_session_behaviour_and_the_patients_inside()
+    {
+        var (_, report, runner) = HeadlessFixture.Play(Content.Value, Script, seed: 5, until: Until.Seconds(12));
+        var root = JsonDocument.Parse(report).RootElement;
+
+        Assert.Equal(["scene", "time", "step", "store", "GameManager", "LevelManager", "UIManager", "NurseMovement", "patients"],
+            root.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(1, root.GetProperty("scene").GetInt32());
+        var gm = root.GetProperty("GameManager");
+        Assert.Equal("GameManager", gm.GetProperty("gmInstance").GetString());
+        Assert.Equal(5, gm.GetProperty("patient").GetArrayLength());
+        Assert.Equal(JsonValueKind.String, gm.GetProperty("patient")[0].ValueKind);
+
+        var inside = runner.world.Find("GameManager")!.Get<WardShift.Game.session.GameManager>()!.patientinHospital;
+        var patients = root.GetProperty("patients").EnumerateArray().ToArray();
+        Assert.Equal(inside, patients.Length);
+        Assert.True(patients.Length > 0);
+        Assert.All(patients, p => Assert.Equal(3, p.GetProperty("position").GetArrayLength()));
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("NurseMovement").GetProperty("positions").ValueKind);
+    }
+}
