@@ -33,6 +33,9 @@ public sealed class Scheduler
     private static readonly Dictionary<(Type, string), MethodInfo> methodCache = new();
     private long callOrder;
 
+    // Float clocks: a call due at 0.02 + 0.3 should run in the frame whose clock reads 0.32.
+    private const float Slack = 1e-5f;
+
     internal Scheduler(World world) { this.world = world; }
 
     public int Pending => routines.Count + calls.Count;
@@ -78,15 +81,15 @@ public sealed class Scheduler
     {
         callBuffer.Clear();
         for (int i = 0; i < calls.Count; i++)
-            if (calls[i].due <= world.time) callBuffer.Add(calls[i]);
+            if (calls[i].due <= world.time + Slack) callBuffer.Add(calls[i]);
         if (callBuffer.Count > 0)
         {
-            calls.RemoveAll(c => c.due <= world.time);
+            calls.RemoveAll(c => callBuffer.Contains(c));
             callBuffer.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
             foreach (var c in callBuffer)
                 if (!c.owner.gameObject.destroyed) c.method.Invoke(c.owner, null);
         }
-        Resume(r => r.kind == 0 ? r.due <= world.time : r.kind == 1 && r.frameStarted < world.frameCount);
+        Resume(r => r.kind == 0 ? r.due <= world.time + Slack : r.kind == 1 && r.frameStarted < world.frameCount);
     }
 
     /// <summary>After drawing: end-of-frame waits.</summary>

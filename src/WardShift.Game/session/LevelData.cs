@@ -28,17 +28,24 @@ public sealed class LevelData
         {
             n++;
             var d = new LevelData { level = n };
+            JsonElement Field(string name)
+            {
+                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v))
+                    throw new ContentException($"content/{File}, level {n}, field {name}: missing");
+                return v;
+            }
+            string current = "";
             try
             {
-                d.noOfPatient = e.GetProperty("noOfPatient").EnumerateArray().Select(x => x.GetInt32()).ToList();
-                d.medicines = e.GetProperty("medicines").EnumerateArray().Select(x => x.GetString() ?? "").ToList();
-                d.maxPatientLost = e.GetProperty("maxPatientLost").GetInt32();
-                d.minCoinCollect = e.GetProperty("minCoinCollect").GetInt32();
-                d.timeAllotted = e.GetProperty("timeAllotted").GetSingle();
+                current = "noOfPatient"; d.noOfPatient = Field(current).EnumerateArray().Select(x => x.GetInt32()).ToList();
+                current = "medicines"; d.medicines = Field(current).EnumerateArray().Select(x => x.GetString() ?? "").ToList();
+                current = "maxPatientLost"; d.maxPatientLost = Field(current).GetInt32();
+                current = "minCoinCollect"; d.minCoinCollect = Field(current).GetInt32();
+                current = "timeAllotted"; d.timeAllotted = Field(current).GetSingle();
             }
-            catch (Exception ex) when (ex is KeyNotFoundException or InvalidOperationException or FormatException)
+            catch (Exception ex) when (ex is InvalidOperationException or FormatException)
             {
-                throw new ContentException($"content/{File}, level {n}: {ex.Message}");
+                throw new ContentException($"content/{File}, level {n}, field {current}: {ex.Message}");
             }
             result.Add(d);
         }
