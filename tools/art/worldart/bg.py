@@ -341,11 +341,16 @@ def background():
     for m in range(4):
         qx, qy = P(4.5 - 0.55 * m, -2.7 - 0.3 * m)
         o.append(ellipse(qx, qy + 4, 24, 7, None, GOLD_D, 2.5, extra='stroke-dasharray="6 5" opacity="0.6"'))
-    # barrier closing the staff area between the accounts desk and the side wall
-    bx0, by0 = px(6.05), py(-2.45)
-    bx1, by1 = rw_x(py(-2.15)) - 2, py(-2.15)
-    o.append(poly([(bx0, by0), (bx1, by1), (bx1, by1 - 36), (bx0, by0 - 36)], WOOD_L))
-    o.append(poly([(bx0, by0 - 36), (bx1, by1 - 36), (bx1 - 4, by1 - 44), (bx0 - 4, by0 - 44)], WOOD))
+    # low counter closing the staff area between the accounts desk and the side wall
+    x0, y0 = px(6.0), py(-2.45)
+    y1 = py(-2.85)
+    x1 = rw_x(y1) - 4
+    hh = 50
+    o.append(poly([(x0, y0), (x1, y1), (x1, y1 - hh), (x0, y0 - hh)], WHITE))
+    o.append(poly([(x0 + 2, y0 - 4), (x1 - 2, y1 - 4), (x1 - 2, y1 - 16), (x0 + 2, y0 - 16)], SUNNY, None))
+    o.append(line(x0, y0 - 16, x1, y1 - 16, INK, 2))
+    o.append(poly([(x0 - 4, y0 - hh), (x1, y1 - hh), (x1 + 4, y1 - hh - 12), (x0 + 2, y0 - hh - 12)], WOOD))
+    o.append(poly([(x0, y0), (x1, y1), (x1, y1 - hh), (x0, y0 - hh)], None))
     # corner plants on the bottom floor
     o.append(plant(70, H - 40, 1.0, SUNNY))
     o.append(plant(px(-5.35), py(-4.6), 0.85, CORAL))

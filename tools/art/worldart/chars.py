@@ -62,7 +62,8 @@ STYLES = {
 def proportions(st):
     if st.get("kid"):
         return dict(head_r=16.5, legL=24, torsoL=30, tw=25, bw=25, armL=28, shoulder_dx=12)
-    return dict(head_r=17, legL=36, torsoL=42, tw=29, bw=27, armL=37, shoulder_dx=14)
+    # the nurse's hands sit a little higher: carried medicines are drawn at her hand height
+    return dict(head_r=17, legL=36, torsoL=42, tw=29, bw=27, armL=33 if st.get("top_kind") == "nurse" else 37, shoulder_dx=14)
 
 
 # ---------------------------------------------------------------- heads
