@@ -46,12 +46,12 @@ public static class LevelWorld
 
         var staff = new Obj("Staff").Add(
             Sprite("Clerk", "Staff/Clerk1", Clerk, 9).C("StatePlayer", ("controller", "Clerk")),
-            Sprite("Receptionist", "Staff/Receptionist1", Receptionist, 12).C("StatePlayer", ("controller", "Receptionist")));
+            Sprite("Receptionist", "Staff/Receptionist1", Receptionist, 11).C("StatePlayer", ("controller", "Receptionist")));
 
         var chairs = new Obj("WaitingChairs");
-        for (int c = 0; c < 3; c++) chairs.Add(Sprite("WaitingChair" + (c + 1), "Background/DocCabin/Chair", Chairs[c], 11));
+        for (int c = 0; c < 3; c++) chairs.Add(Sprite("WaitingChair" + (c + 1), "Background/DocCabin/Chair", Chairs[c], 10));
         var furniture = new Obj("Furniture").Add(chairs,
-            Sprite("ReceptionDesk", "Background/ReceptionDesk", ReceptionDesk, 14),
+            Sprite("ReceptionDesk", "Background/ReceptionDesk", ReceptionDesk, 12),
             Sprite("AccountsDesk", "Background/AccountsDesk", AccountsDesk, 10));
 
         var counters = new Obj("Counters");
@@ -96,7 +96,7 @@ public static class LevelWorld
         int[] chairOrder = { 2, 5, 8 };
         for (int n = 1; n <= 5; n++)
         {
-            var cabin = Tap("DocCabin_" + n, Room[n - 1].x, Room[n - 1].y, 2.0f, 2.0f);
+            var cabin = Tap("DocCabin_" + n, Room[n - 1].x, Room[n - 1].y, 2.2f, 2.0f);
             if (n <= 3)
                 cabin.Add(new Obj("Sign"),
                     new Obj("CabinChair").At(Inside[n - 1].x - Room[n - 1].x, Inside[n - 1].y - Room[n - 1].y)

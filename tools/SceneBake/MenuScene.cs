@@ -49,7 +49,7 @@ public static class MenuScene
             Image("Title", "UI/Title", -430, 300, 900, 270),
             buttons,
             Text("StoreNotice", "", 0, 60, 1700, 80, 34, Cream, outline: true, ay: 0f),
-            Text("Keys", "Esc: quit   F11: full screen", -30, 30, 700, 50, 28, Cream, "Right", true, 1f, 0f),
+            Text("Keys", "Esc: quit   F11: full screen", -380, 36, 700, 50, 28, Cream, "Right", true, 1f, 0f),
             coins);
     }
 
