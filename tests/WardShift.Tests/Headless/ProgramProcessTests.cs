@@ -84,7 +84,7 @@ public sealed class ProgramProcessTests
         var (code, stdout, stderr) = Wardshift("--check-content", "--content", dir.Root);
         Assert.Equal(1, code);
         Assert.Equal("", stdout);
-        Assert.StartsWith("content/levels.json, level 1: ", stderr);
+        Assert.StartsWith("content/levels.json, level 1, field medicines: missing", stderr);
         Assert.Single(stderr.TrimEnd('\n').Split('\n'));
     }
 
