@@ -36,7 +36,16 @@ public sealed class Scheduler
     // Float clocks: a call due at 0.02 + 0.3 should run in the frame whose clock reads 0.32.
     private const float Slack = 1e-5f;
 
-    internal Scheduler(World world) { this.world = world; }
+    private readonly Predicate<Routine> frameDue;
+    private readonly Predicate<Routine> endOfFrameDue = r => r.kind == 2;
+    private readonly Predicate<DelayedCall> inCallBuffer;
+
+    internal Scheduler(World world)
+    {
+        this.world = world;
+        frameDue = r => r.kind == 0 ? r.due <= world.time + Slack : r.kind == 1 && r.frameStarted < world.frameCount;
+        inCallBuffer = c => callBuffer.Contains(c);
+    }
 
     public int Pending => routines.Count + calls.Count;
 
@@ -84,16 +93,16 @@ public sealed class Scheduler
             if (calls[i].due <= world.time + Slack) callBuffer.Add(calls[i]);
         if (callBuffer.Count > 0)
         {
-            calls.RemoveAll(c => callBuffer.Contains(c));
+            calls.RemoveAll(inCallBuffer);
             callBuffer.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
             foreach (var c in callBuffer)
                 if (!c.owner.gameObject.destroyed) c.method.Invoke(c.owner, null);
         }
-        Resume(r => r.kind == 0 ? r.due <= world.time + Slack : r.kind == 1 && r.frameStarted < world.frameCount);
+        Resume(frameDue);
     }
 
     /// <summary>After drawing: end-of-frame waits.</summary>
-    internal void RunEndOfFrame() => Resume(r => r.kind == 2);
+    internal void RunEndOfFrame() => Resume(endOfFrameDue);
 
     private void Resume(Predicate<Routine> due)
     {

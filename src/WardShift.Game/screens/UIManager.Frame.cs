@@ -20,7 +20,7 @@ public sealed partial class UIManager
                 level.timeAllotted -= deltaTime;
                 timeLeft = level.timeAllotted;
                 HudText(2).text = ClockFormat(level.timeAllotted);
-                HudText(1).text = session.patientleft.ToString(CultureInfo.InvariantCulture);
+                HudText(1).text = Decimal(session.patientleft);
             }
             if (level.timeAllotted <= 0 && !level.hospitalClosed)
             {
@@ -53,8 +53,27 @@ public sealed partial class UIManager
 
     private Engine.Core.GameObject canvasChild(int k) => gameObject.GetChild(k);
 
+    // The clock and counters are redrawn every frame; their texts are made once per value.
+    private static readonly string?[] clockTexts = new string?[6000];
+    private static readonly string?[] decimalTexts = new string?[1000];
+
+    /// <summary>An integer in decimal, without a new string per frame for the small values the HUD shows.</summary>
+    public static string Decimal(int v)
+    {
+        if (v < 0 || v >= decimalTexts.Length) return v.ToString(CultureInfo.InvariantCulture);
+        return decimalTexts[v] ??= v.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>"0" + minutes + ":" or ":0" + seconds: 125.3 reads 02:05, 600 reads 010:00.</summary>
     public static string ClockFormat(float t)
+    {
+        // Above -1 s the text depends on the whole seconds alone (the remainder's test matches the seconds').
+        int whole = (int)t;
+        if (t > -1f && whole < clockTexts.Length) return clockTexts[whole] ??= FormatClock(t);
+        return FormatClock(t);
+    }
+
+    private static string FormatClock(float t)
     {
         int w = (int)t;
         int minutes = w / 60, seconds = w % 60;
