@@ -1,20 +1,36 @@
+using System.Reflection;
 using WardShift.Engine.Core;
+using WardShift.Game.nurse;
+using WardShift.Game.patients;
 using WardShift.Game.screens;
 using WardShift.Game.session;
 
 namespace WardShift.Headless;
 
 /// <summary>
-/// The bench's player: starts the level, sends the patient at the desk to the doctor it needs, fetches
-/// what the doctors ask for, and takes payments, all through the pointer as a player would. It only
-/// has to bring a level to its end, not to win it.
+/// The bench's player: starts the level, sends the patient at the desk to the room it needs, fetches
+/// each medicine a doctor asks for from the counter that hands it out and carries it to the cabin,
+/// and takes payments, all by tapping through the pointer as a player would. It reads what it needs
+/// from the behaviours' fields. It only has to bring a level to its end, not to win it.
 /// </summary>
 public sealed class BenchPlayer : IFrameDriver
 {
     /// <summary>Game seconds between decisions; a player does not tap sixty times a second.</summary>
     private const double ThinkEvery = 0.1;
+    /// <summary>Seconds before the same tap is tried again when nothing came of it.</summary>
+    private const double Retry = 2;
+    /// <summary>Seconds before a medicine run is tried again for a request still open.</summary>
+    private const double FetchRetry = 15;
 
+    private static readonly FieldInfo ReqMedicine = Field("reqMedicine");
+    private static readonly FieldInfo ReceivedMedicine = Field("receivedMedicine");
+    private static readonly FieldInfo WhichMed = Field("whichMed");
+    private static readonly FieldInfo WhichDoc = Field("whichDoc");
+
+    private readonly Dictionary<PatientMovement, double> fetchedAt = new();
     private double nextThink;
+    private double deskTapAt = double.NegativeInfinity;
+    private double accountsTapAt = double.NegativeInfinity;
     private bool started;
 
     public void BeforeFrame(World world, double frameStart, PointerDriver pointer, ref bool backPressed)
@@ -25,21 +41,64 @@ public sealed class BenchPlayer : IFrameDriver
         var canvas = world.Find("Canvas");
         var ui = canvas?.Get<UIManager>();
         var gm = world.Find("GameManager")?.Get<GameManager>();
-        if (canvas == null || ui == null || gm == null) return;
+        if (canvas == null || ui == null || gm == null || world.activeScene < 1) return;
         if (!ui.startCheckup)
         {
             if (!started) world.ui.Call("PlayGame", canvas);
             started = true;
             return;
         }
-        if (gm.patientAtAcc > 0) Tap(world, pointer, "counter-Accounts");
+
+        if (gm.patientAtReception && gm.currentDoc >= 1 && frameStart - deskTapAt >= Retry)
+        {
+            if (Tap(world, pointer, "DocCabin_" + gm.currentDoc)) deskTapAt = frameStart;
+            return;
+        }
+        if (FetchMedicine(world, pointer, frameStart)) return;
+        if (gm.patientAtAcc > 0 && frameStart - accountsTapAt >= Retry)
+        {
+            if (Tap(world, pointer, "counter-Accounts")) accountsTapAt = frameStart;
+        }
     }
 
-    private static void Tap(World world, PointerDriver pointer, string name)
+    // The oldest open request first: the counter whose item carries the medicine's name, then the cabin.
+    private bool FetchMedicine(World world, PointerDriver pointer, double now)
+    {
+        var patients = world.Roots.FirstOrDefault(r => r.name == "Patients" && !r.destroyed);
+        var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
+        if (patients == null || nurse == null) return false;
+        for (int i = 0; i < patients.childCount; i++)
+        {
+            var p = Patient(patients.GetChild(i));
+            if (p == null || !(bool)ReqMedicine.GetValue(p)! || (bool)ReceivedMedicine.GetValue(p)!) continue;
+            if (fetchedAt.TryGetValue(p, out double at) && now - at < FetchRetry) continue;
+            string med = (string)WhichMed.GetValue(p)!;
+            int counter = Array.FindIndex(nurse.items, t => t.root.tag == med || t.name.EndsWith("_" + med, StringComparison.Ordinal));
+            if (counter < 0) continue;
+            if (!Tap(world, pointer, "MedCounter_" + (counter + 1))) continue;
+            Tap(world, pointer, "DocCabin_" + (int)WhichDoc.GetValue(p)!);
+            fetchedAt[p] = now;
+            return true;
+        }
+        return false;
+    }
+
+    private static PatientMovement? Patient(GameObject o)
+    {
+        if (o.destroyed) return null;
+        return o.Get<PatientMovement>() ?? (o.childCount > 0 ? o.GetChild(0).Get<PatientMovement>() : null);
+    }
+
+    private static bool Tap(World world, PointerDriver pointer, string name)
     {
         var o = world.Find(name);
-        if (o == null || !o.activeInHierarchy) return;
-        var p = PointerDriver.ScreenPointOf(o, out _);
-        if (p is { } at) pointer.Enqueue(() => at);
+        if (o == null || !o.activeInHierarchy) return false;
+        if (PointerDriver.ScreenPointOf(o, out _) is not { } at) return false;
+        pointer.Enqueue(() => at);
+        return true;
     }
+
+    private static FieldInfo Field(string name) =>
+        typeof(PatientMovement).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
+        ?? throw new MissingFieldException(nameof(PatientMovement), name);
 }
