@@ -1,0 +1,118 @@
+using System.Numerics;
+using WardShift.Engine.Core;
+using WardShift.Game.screens;
+using WardShift.Game.session;
+
+namespace WardShift.Game.nurse;
+
+public sealed partial class NurseMovement
+{
+    protected override void onCreate()
+    {
+        nurseItems = new List<GameObject>();
+        medOrDoc = new List<char>();
+        whichMove = new List<int>();
+        currentSideDoc = new List<int>();
+        waypoint = new List<GameObject>();
+        finalPos = new List<GameObject>();
+        currentPoint = 0;
+        PrevSideDoc = 0;
+        selected = true;
+        startMovement = false;
+        nextMove = false;
+        botBack = true;
+        topBack = false;
+    }
+
+    protected override void onSceneBegin()
+    {
+        // She begins on the bottom floor.
+        medOrDoc.Add('M');
+        gm = FindNeeded("GameManager");
+        lm = FindNeeded("LevelManager");
+        canvas = FindNeeded("Canvas");
+    }
+
+    /// <summary>Tap handling, then the pair rule, then the dispatch: a tap's route can start in the step that accepted it.</summary>
+    protected override void onFixedStep()
+    {
+        var accepted = TakeTap();
+        ApplyPairRule(accepted);
+        Dispatch();
+    }
+
+    /// <summary>Queues the destination of this step's tap, if the tap is a nurse command; returns the tapped name when it queued one.</summary>
+    private string? TakeTap()
+    {
+        if (!world.input.PointerDown) return null;
+        var p = world.mainCamera!.ScreenToWorld(world.input.PointerPosition);
+        var hit = world.physics.OverlapPoint(new Vector2(p.X, p.Y));
+        if (hit == null) return null;
+        var session = gm!.Need<GameManager>();
+        if (!canvas!.Need<UIManager>().startCheckup || session.gamePaused) return null;
+        // That tap sends the patient waiting at the desk; it is no nurse command.
+        if (session.patientAtReception && hit.name == "DocCabin_" + UIManager.Decimal(session.currentDoc)) return null;
+
+        switch (hit.name)
+        {
+            case "MedCounter_1": return QueueCounter(hit.name, positions[0]);
+            case "MedCounter_2": return QueueCounter(hit.name, positions[1]);
+            case "MedCounter_3": return QueueCounter(hit.name, positions[2]);
+            case "DocCabin_1":
+                if (world.store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
+                return QueueCabin(hit.name, positions[7], 0);
+            case "DocCabin_2": return QueueCabin(hit.name, positions[8], 0);
+            case "DocCabin_3": return QueueCabin(hit.name, positions[9], 0);
+            case "DocCabin_4": return QueueCabin(hit.name, positions[10], 1);
+            case "DocCabin_5": return QueueCabin(hit.name, positions[11], 1);
+            default: return null;
+        }
+    }
+
+    private string? QueueCounter(string name, GameObject stand)
+    {
+        if (IsLastQueued(stand)) return null;
+        medOrDoc.Add('M');
+        finalPos.Add(stand);
+        topBack = false;
+        nextMove = true;
+        return name;
+    }
+
+    private string? QueueCabin(string name, GameObject stand, int side)
+    {
+        if (IsLastQueued(stand)) return null;
+        medOrDoc.Add('D');
+        currentSideDoc.Add(side);
+        finalPos.Add(stand);
+        botBack = false;
+        nextMove = true;
+        return name;
+    }
+
+    // The duplicate guard: the same destination twice in a row is one command (and absorbs a repeated report of one tap).
+    private bool IsLastQueued(GameObject stand) => finalPos.Count > 0 && finalPos[finalPos.Count - 1] == stand;
+
+    /// <summary>The leg from the previous destination (or where she stands) to the new one decides the route.</summary>
+    private void ApplyPairRule(string? accepted)
+    {
+        if (medOrDoc.Count < 2 || !nextMove) return;
+        char previous = medOrDoc[medOrDoc.Count - 2], next = medOrDoc[medOrDoc.Count - 1];
+        int type = previous == 'M' ? (next == 'M' ? 1 : 2) : (next == 'D' ? 3 : 4);
+        whichMove.Add(type);
+        nextMove = false;
+        world.trace?.Emit("tap accepted", ("target", accepted), ("moveType", type), ("queued", whichMove.Count));
+    }
+
+    private void Dispatch()
+    {
+        if (whichMove.Count == 0 || gm!.Need<GameManager>().gamePaused) return;
+        switch (whichMove[0])
+        {
+            case 1: BottomToBottom(); break;
+            case 2: BottomToTop(); break;
+            case 3: TopToTop(); break;
+            case 4: TopToBottom(); break;
+        }
+    }
+}
