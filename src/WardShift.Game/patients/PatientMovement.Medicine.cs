@@ -2,15 +2,20 @@ using System.Collections;
 using System.Numerics;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
+using WardShift.Engine.Math;
 using WardShift.Engine.Rendering;
 using WardShift.Engine.Timing;
 using WardShift.Engine.UI;
+using WardShift.Game.nurse;
+using WardShift.Game.screens;
 using WardShift.Game.session;
 
 namespace WardShift.Game.patients;
 
 public sealed partial class PatientMovement
 {
+    private const float MedicineWait = 20f;
+
     /// <summary>The consultation: 5 s of talk, then the request bubble shows which medicine the nurse must bring.</summary>
     private IEnumerator WaitForTreatment()
     {
@@ -31,6 +36,102 @@ public sealed partial class PatientMovement
         }
         reqMedicine = true;
         world.trace?.Emit("medicine requested", ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed));
+    }
+
+    /// <summary>The medicine wait: the gauge runs (never in hint mode, held while paused) and the nurse, standing on the medicine point, hands over.</summary>
+    partial void S10_MedicineWait()
+    {
+        if (!reqMedicine || receivedMedicine) return;
+        var session = gm!.Need<GameManager>();
+        if (session.gamePaused)
+        {
+            medReqTime += deltaTime;
+            return;
+        }
+        if (world.store.GetInt(ProgressKeys.ShowHint) == 0) RunMedicineGauge();
+        // A patient whose wait ran out this very step has already left: it takes nothing.
+        if (receivedMedicine) return;
+        if (Walk.Same(nurse!.position, medPoint!.position)) TakeMedicineFromNurse(session);
+    }
+
+    private void RunMedicineGauge()
+    {
+        float e = time - medReqTime;
+        var gauge = MedicineBubble().GetChild(1);
+        var fill = gauge.Need<Image>();
+        fill.fillAmount = e / MedicineWait;
+        if (e > 0f && e < 7f) SetGaugeColour(gauge, "UI/GreenThermoRead", "UI/GreenThermo");
+        if (e >= 7f && e <= 14f) SetGaugeColour(gauge, "UI/YellowThermoRead", "UI/YellowThermo");
+        if (e >= 14f) SetGaugeColour(gauge, "UI/RedThermoRead", "UI/RedThermo");
+        if (e > MedicineWait)
+        {
+            receivedMedicine = true;
+            treated = false;
+            StartSequence("WaitWhenMedicineNotReceived", WaitWhenMedicineNotReceived());
+            world.trace?.Emit("medicine lost", ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("waited", e));
+        }
+    }
+
+    private void SetGaugeColour(GameObject gauge, string fillSprite, string frameSprite)
+    {
+        gauge.Need<Image>().sprite = world.content.Sprite(fillSprite);
+        gauge.GetChild(0).Need<Image>().sprite = world.content.Sprite(frameSprite);
+    }
+
+    /// <summary>The first carried item of the requested medicine goes to the patient; the rest stay with the nurse.</summary>
+    private void TakeMedicineFromNurse(GameManager session)
+    {
+        var carried = nurse!.Need<NurseMovement>().nurseItems;
+        for (int i = 0; i < carried.Count; i++)
+        {
+            var item = carried[i];
+            if (item.tag != whichMed) continue;
+            treated = true;
+            carried.RemoveAt(i);
+            world.Destroy(item);
+            canvas!.Need<UIManager>().UpdateCart();
+            StartSequence("WaitWhenMedicineReceived", WaitWhenMedicineReceived());
+            receivedMedicine = true;
+            Invoke("DisableMedImageWhenReceived", 1f);
+            session.PlayEffect(2);
+            world.trace?.Emit("handed over", ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("items", carried.Count));
+            return;
+        }
+    }
+
+    /// <summary>1.5 s after the hand-over the patient frees the doctor and sets off for accounts.</summary>
+    private IEnumerator WaitWhenMedicineReceived()
+    {
+        yield return Wait.Seconds(1.5f);
+        if (movingTowardsAcc || !reqMedicine) yield break;
+        gm!.Need<GameManager>().patientAtDoc[whichDoc - 1] = 0;
+        if (animChat != null) world.Destroy(animChat);
+        DoctorAfterVisit();
+        movingTowardsAcc = true;
+    }
+
+    /// <summary>The wait ran out: the doctor is free, the patient is lost and walks out without paying.</summary>
+    private IEnumerator WaitWhenMedicineNotReceived()
+    {
+        yield return Wait.NextFrame;
+        gm!.Need<GameManager>().patientAtDoc[whichDoc - 1] = 0;
+        lm!.Need<LevelManager>().patientLost += 1;
+        DoctorAfterVisit();
+        MedicineBubble().SetActive(false);
+        movingTowardsAcc = true;
+    }
+
+    private void DisableMedImageWhenReceived() => MedicineBubble().SetActive(false);
+
+    /// <summary>The cabin chair is empty again (doctors 1 to 3) or the doctor goes back to his idle movement (4 and 5).</summary>
+    private void DoctorAfterVisit()
+    {
+        if (whichDoc <= 3)
+            FindNeeded("DocCabin_" + UIManager.Decimal(whichDoc)).GetChild(1).Need<SpriteView>().sprite = world.content.Sprite("Background/DocCabin/Chair");
+        else if (whichDoc == 4)
+            bg!.GetChild(0).GetChild(3).Need<StatePlayer>().Play("Doctor4NormalMovement");
+        else if (whichDoc == 5)
+            bg!.GetChild(0).GetChild(4).Need<StatePlayer>().Play("Doctor5NormalMovement");
     }
 
     /// <summary>Doctor n's medicine request bubble on the gameplay HUD.</summary>
