@@ -1,0 +1,159 @@
+using System.Collections;
+using WardShift.Engine.Animation;
+using WardShift.Engine.Core;
+using WardShift.Engine.Math;
+using WardShift.Engine.Rendering;
+using WardShift.Engine.Timing;
+
+namespace WardShift.Game.patients;
+
+/// <summary>The doctor visit: the route through the lifts to doctors 1 to 5, arrival in the cabin, the X-ray room, and the lift and X-ray door triggers.</summary>
+public sealed partial class PatientMovement
+{
+    private static readonly int[] CabinSortingOrder = { 2, 5, 8, 3, 7 };
+
+    // S9
+    partial void S9_WalkToDoctor()
+    {
+        if (moveTowardsDoc) MovementFromReceptionTowardsDoc();
+    }
+
+    private void MovementFromReceptionTowardsDoc()
+    {
+        if (whichDoc == 6)
+        {
+            XrayVisit();
+            return;
+        }
+
+        if (!At(moveWaypoint[5]) && !movingTowardsAcc)
+        {
+            FollowRoute();
+            RouteLooks(currentMoveWaypoint);
+        }
+
+        if (!reachedAtDoc && At(moveWaypoint[5])) ArriveAtDoctor();
+    }
+
+    /// <summary>One step along the route; the index moves on only in a step that begins exactly on its point.</summary>
+    private void FollowRoute()
+    {
+        var target = moveWaypoint[currentMoveWaypoint];
+        float d = Walk.Distance2D(gameObject.position, target.position);
+        if (d > 0f) StepToward(target);
+        if (d == 0f && currentMoveWaypoint <= 4) currentMoveWaypoint++;
+    }
+
+    private void RouteLooks(int k)
+    {
+        var view = OwnView;
+        switch (k)
+        {
+            case 0:
+                OwnAnim.SetBool("idle-back", true);
+                OwnAnim.SetBool("idle", false);
+                view.flipX = true;
+                break;
+            case 2:
+                OwnAnim.SetBool("idle-back", false);
+                OwnAnim.SetBool("back-front", true);
+                view.enabled = false;
+                break;
+            case 3:
+                view.enabled = true;
+                if (whichDoc >= 4) view.flipX = false;
+                break;
+            case 5:
+                if (whichDoc <= 3) view.flipX = true;
+                view.sortingOrder = CabinSortingOrder[whichDoc - 1];
+                OwnAnim.SetBool("front-back", true);
+                OwnAnim.SetBool("back-front", false);
+                break;
+        }
+    }
+
+    private void ArriveAtDoctor()
+    {
+        reachedAtDoc = true;
+        medPoint = moveWaypoint[4];
+        OwnView.enabled = false;
+        var anchor = bg!.GetChild(0).GetChild(whichDoc - 1);
+        string talk;
+        if (whichDoc <= 3)
+        {
+            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().sprite = world.content.Sprite(sittingSprite);
+            talk = "TalkAnimation";
+        }
+        else
+        {
+            anchor.Need<StatePlayer>().Play((whichDoc == 4 ? "Doctor4whenTreating" : "Doctor5whenTreating") + CharacterName);
+            talk = "TalkAnimationLeft";
+        }
+        animChat!.position = anchor.position;
+        animChat.SetActive(true);
+        animChat.GetChild(0).Need<StatePlayer>().Play(talk);
+        world.trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
+        StartSequence(nameof(WaitForTreatment), WaitForTreatment());
+    }
+
+    // The X-ray room is on the bottom floor: straight from the desk to its door and in.
+    private void XrayVisit()
+    {
+        if (treated) return;
+        if (!At(moveWaypoint[5]))
+        {
+            FollowRoute();
+            if (currentMoveWaypoint == 4)
+            {
+                OwnAnim.SetBool("idle-back", true);
+                OwnAnim.SetBool("idle", false);
+                OwnView.flipX = true;
+            }
+            if (currentMoveWaypoint == 5) OwnView.flipX = false;
+        }
+        if (!treated && At(moveWaypoint[5]))
+        {
+            OwnView.enabled = false;
+            treated = true;
+            world.trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
+            StartSequence(nameof(WaitForXray), WaitForXray());
+        }
+    }
+
+    private IEnumerator WaitForXray()
+    {
+        yield return Wait.Seconds(5f);
+        OpenXrayDoor();
+        StartSequence(nameof(WaitForXray1), WaitForXray1());
+    }
+
+    private IEnumerator WaitForXray1()
+    {
+        yield return Wait.Seconds(0.4f);
+        Session.patientAtDoc[whichDoc - 1] = 0;
+        OwnAnim.SetBool("front-back", false);
+        OwnAnim.SetBool("back-front", true);
+        OwnView.flipX = true;
+        OwnView.enabled = true;
+        movingTowardsAcc = true;
+        world.trace?.Emit("X-ray done", ("index", SpawnIndex), ("tag", CharacterName));
+    }
+
+    private void OpenXrayDoor()
+    {
+        var door = bg!.GetChild(0).GetChild(5).Need<StatePlayer>();
+        door.enabled = true;
+        door.Play("Doctor6XrayDoor");
+    }
+
+    protected override void onAreaEnter(GameObject other)
+    {
+        var lifts = FindNeeded("Lift");
+        var top = lifts.GetChild(0).Need<ClipPlayer>();
+        if (!top.isPlaying && (other.name == "point_InsideTopLift" || other.name == "point_TopLiftWait")) top.Play("TopLift");
+        var bottom = lifts.GetChild(1).Need<ClipPlayer>();
+        if (!bottom.isPlaying && !moveTowardsExitPointFromReceptionViaBotliftWait
+            && (other.name == "point_BotLiftWait" || other.name == "point_InsideBotLift")) bottom.Play("BotLift");
+        if (other.name == "point_OutsideXray" && !treated && whichDoc == 6 && !moveTowardsExitPointFromReceptionViaBotliftWait) OpenXrayDoor();
+    }
+}
