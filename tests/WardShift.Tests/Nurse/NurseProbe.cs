@@ -1,0 +1,68 @@
+using System.Numerics;
+using WardShift.Engine.Animation;
+using WardShift.Engine.Core;
+using WardShift.Engine.Rendering;
+using WardShift.Game.nurse;
+using WardShift.Tests.Support;
+
+namespace WardShift.Tests.Nurse;
+
+/// <summary>Reads the nurse's record and looks in a level driven by a <see cref="GameHarness"/>.</summary>
+public sealed class NurseProbe
+{
+    private readonly GameHarness h;
+
+    public NurseProbe(GameHarness harness) { h = harness; }
+
+    /// <summary>Level 1, started, with no patient to come: the nurse alone on the ward.</summary>
+    public static (GameHarness h, NurseProbe n) AloneOnTheWard(int seed = 3)
+    {
+        var h = new GameHarness(seed, trace: true).Level(1);
+        h.Steps(1); // the session manager's hand-off of the level's patient count
+        h.Gm.patientleft = 0;
+        h.Play();
+        return (h, new NurseProbe(h));
+    }
+
+    public GameObject Object => h.World.FindNeeded("NurseGO");
+    public NurseMovement Nurse => Object.Need<NurseMovement>();
+    public Vector3 Position => Object.position;
+    public float MirrorX => Object.localScale.X;
+    public bool Visible => Object.Need<SpriteView>().enabled;
+    public string PoseState => Object.Need<StatePlayer>().currentState;
+    public bool Param(string p) => Object.Need<StatePlayer>().GetBool(p);
+
+    public List<char> MedOrDoc => GameHarness.Field<List<char>>(Nurse, "medOrDoc");
+    public List<int> WhichMove => GameHarness.Field<List<int>>(Nurse, "whichMove");
+    public List<int> CurrentSideDoc => GameHarness.Field<List<int>>(Nurse, "currentSideDoc");
+    public List<GameObject> FinalPos => GameHarness.Field<List<GameObject>>(Nurse, "finalPos");
+    public List<GameObject> Waypoint => GameHarness.Field<List<GameObject>>(Nurse, "waypoint");
+    public List<GameObject> Items => Nurse.nurseItems;
+    public int PrevSideDoc => GameHarness.Field<int>(Nurse, "PrevSideDoc");
+    public int CurrentPoint => GameHarness.Field<int>(Nurse, "currentPoint");
+    public bool Selected => GameHarness.Field<bool>(Nurse, "selected");
+    public bool StartMovement => GameHarness.Field<bool>(Nurse, "startMovement");
+    public bool BotBack => GameHarness.Field<bool>(Nurse, "botBack");
+    public bool TopBack => GameHarness.Field<bool>(Nurse, "topBack");
+
+    public GameObject Point(int k) => Nurse.positions[k];
+
+    /// <summary>Ready with nothing queued: she stands where her last route ended.</summary>
+    public bool Idle => Selected && !StartMovement && WhichMove.Count == 0;
+
+    /// <summary>Taps the named target and lets the press reach a fixed step (one step per frame).</summary>
+    public void Tap(string name, int steps = 1)
+    {
+        h.Tap(name);
+        h.Steps(steps);
+    }
+
+    /// <summary>Taps and waits until every queued route has been walked.</summary>
+    public void Go(string name)
+    {
+        Tap(name);
+        h.RunUntil(() => Idle, 60);
+    }
+
+    public int TraceCount(string kind) => h.TraceLines.Count(l => l.Contains($"\"kind\":\"{kind}\""));
+}
