@@ -134,44 +134,57 @@ public static class Anims
         return controllers;
     }
 
+    // A star that is not there yet, then pops in: grows past its size and settles.
     static Dictionary<string, object?> Pop(string path, float start) => Track(path, "scale",
-        new object[] { 0f, 1f }, new object[] { start, 1f }, new object[] { start + 0.12f, 1.35f }, new object[] { start + 0.25f, 1f });
+        new object[] { 0f, 0f }, new object[] { start, 0f }, new object[] { start + 0.14f, 1.3f }, new object[] { start + 0.26f, 1f });
+
+    static Dictionary<string, object?> Clip(float len, params Dictionary<string, object?>[] tracks) =>
+        new() { ["length"] = len, ["loop"] = false, ["tracks"] = tracks };
+
+    // Cards pop open and shrink away by scale: children follow their parent's scale and offset (not
+    // its alpha), so a card moves as one piece with everything on it.
+    static Dictionary<string, object?> Grow(string path) => Track(path, "scale",
+        new object[] { 0f, 0f }, new object[] { 0.2f, 1.06f }, new object[] { 0.3f, 1f });
+
+    static Dictionary<string, object?> Shrink(string path) => Track(path, "scale",
+        new object[] { 0f, 1f }, new object[] { 0.07f, 1.05f }, new object[] { 0.3f, 0f });
 
     public static (Dictionary<string, object?> clips, Dictionary<string, object?> controllers) Screens()
     {
-        Dictionary<string, object?> Open(float len) => new()
-        {
-            ["length"] = len, ["loop"] = false,
-            ["tracks"] = new[]
-            {
-                Track("", "scale", new object[] { 0f, 0.7f }, new object[] { 0.2f, 1.05f }, new object[] { len, 1f }),
-                Track("", "alpha", new object[] { 0f, 0f }, new object[] { 0.15f, 1f }),
-            },
-        };
-        Dictionary<string, object?> Close(float len) => new()
-        {
-            ["length"] = len, ["loop"] = false,
-            ["tracks"] = new[]
-            {
-                Track("", "scale", new object[] { 0f, 1f }, new object[] { len, 0.7f }),
-                Track("", "alpha", new object[] { 0f, 1f }, new object[] { len, 0f }),
-            },
-        };
-        var panelStates = new Dictionary<string, object?>
-        {
-            ["PanelEnable"] = Open(0.3f), ["PanelDisable"] = Close(0.3f), ["LevelPanelDisable"] = Close(0.3f),
-        };
+        var open = Clip(0.3f, Grow(""), Track("", "alpha", new object[] { 0f, 0f }, new object[] { 0.12f, 1f }));
+        var close = Clip(0.3f, Shrink(""), Track("", "alpha", new object[] { 0f, 1f }, new object[] { 0.3f, 0f }));
+        // The level page drops down out of sight.
+        var drop = Clip(0.3f, Track("", "offsetY", new object[] { 0f, 0f }, new object[] { 0.08f, 30f }, new object[] { 0.3f, -1150f }));
+        var panelStates = new Dictionary<string, object?> { ["PanelEnable"] = open, ["PanelDisable"] = close, ["LevelPanelDisable"] = drop };
         var result = new Dictionary<string, object?>(panelStates);
         for (int s = 1; s <= 3; s++)
         {
-            var tracks = new List<object>();
-            for (int k = 0; k < s; k++) tracks.Add(Pop("8/" + k, 0.25f * k));
-            result["star" + s] = new Dictionary<string, object?> { ["length"] = 0.25f * s + 0.1f, ["loop"] = false, ["tracks"] = tracks };
+            var tracks = new List<Dictionary<string, object?>>();
+            for (int k = 0; k < s; k++) tracks.Add(Pop("8/" + k, 0.1f + 0.22f * k));
+            result["star" + s] = Clip(0.1f + 0.22f * (s - 1) + 0.3f, tracks.ToArray());
         }
+        // A panel whose parts are not all on one card: the dim fades in and each part pops in place.
+        var group = Clip(0.3f, new[] { Track("", "alpha", new object[] { 0f, 0f }, new object[] { 0.2f, 1f }) }
+            .Concat(Enumerable.Range(0, 6).Select(k => Grow(k.ToString()))).ToArray());
+        var adStates = new Dictionary<string, object?>(panelStates)
+        {
+            // Put back over a scene that has just loaded: already open, no second pop.
+            ["PanelShown"] = Clip(0.01f, Track("", "scale", new object[] { 0f, 1f }), Track("", "alpha", new object[] { 0f, 1f })),
+        };
         var controllers = new Dictionary<string, object?>
         {
             ["Panel"] = new Dictionary<string, object?> { ["default"] = "PanelEnable", ["states"] = panelStates },
             ["ResultCard"] = new Dictionary<string, object?> { ["default"] = "PanelEnable", ["states"] = result },
+            ["PanelGroup"] = new Dictionary<string, object?> { ["default"] = "PanelEnable", ["states"] = new Dictionary<string, object?> { ["PanelEnable"] = group } },
+            ["PopUp"] = new Dictionary<string, object?>
+            {
+                ["default"] = "PanelEnable",
+                ["states"] = new Dictionary<string, object?>
+                {
+                    ["PanelEnable"] = Clip(0.3f, Track("", "offsetY", new object[] { 0f, -260f }, new object[] { 0.22f, 14f }, new object[] { 0.3f, 0f })),
+                },
+            },
+            ["AdCard"] = new Dictionary<string, object?> { ["default"] = "PanelEnable", ["states"] = adStates },
         };
         string[] door = { "Background/LiftDoor1", "Background/LiftDoor2", "Background/LiftDoor3", "Background/LiftDoor4" };
         object[][] LiftKeys() => new[]

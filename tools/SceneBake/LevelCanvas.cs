@@ -22,17 +22,19 @@ public static class LevelCanvas
         return canvas;
     }
 
+    // Child 4 must stay the coins badge (its child 0 is the total-coins text). The panel root's own
+    // state player pops its children in together, since they are not all on the card.
     static Obj GameStart()
     {
         var coins = Image("CoinsBadge", "UI/ButtonWideTeal", 0, -90, 340, 96)
             .Add(Text("TotalCoins", "0", 40, 4, 200, 80, 46, Cream, "Left", true), Image("Icon", "UI/CoinIcon", -110, 2, 64, 64));
-        return DimPanel("PanelGameStart").Off().Add(
-            Card("Card", "UI/PanelSmall", 0, 40, 760, 460),
-            Text("Title", "The ward opens when you are ready", 0, 180, 680, 80, 44),
-            Button("Play", "UI/Button/Play", 0, 30, 170, 170, "Canvas.PlayGame", Click),
-            Button("Info", "UI/Button/Info", 250, 30, 120, 120, "Canvas.EnablePanelBreifing", Pop),
+        return DimPanel("PanelGameStart").C("StatePlayer", ("controller", "PanelGroup")).Off().Add(
+            Image("Card", "UI/PanelSmall", 0, 40, 760, 460),
+            Text("Title", "The ward opens when you are ready", 0, 218, 680, 80, 40, Cream, outline: true),
+            Button("Play", "UI/Button/Play", 0, 50, 170, 170, "Canvas.PlayGame", Click),
+            Button("Info", "UI/Button/Info", 250, 50, 120, 120, "Canvas.EnablePanelBreifing", Pop),
             coins,
-            Button("Home", "UI/Button/Home", -250, 30, 120, 120, "Canvas.LoadHome", Click));
+            Button("Home", "UI/Button/Home", -250, 50, 120, 120, "Canvas.LoadHome", Click));
     }
 
     static Obj Hud()
@@ -72,49 +74,61 @@ public static class LevelCanvas
             Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click));
     }
 
+    // Panel art: header band centred 288 above the middle.
     static Obj Pause() => DimPanel("PanelPause").Off().Add(
         Card("Card", "UI/Panel", 0, 0, 1000, 700).Add(
-            Text("Title", "Paused", 0, 268, 600, 100, 72, Cream, outline: true),
-            WideButton("Resume", "Resume", "UI/ButtonWideTeal", 0, 100, "Canvas.DisablePanelPause", Click),
-            WideButton("Briefing", "Briefing", "UI/ButtonWide", 0, -50, "Canvas.EnablePanelBreifing", Pop),
-            Button("Home", "UI/Button/Home", -140, -215, 140, 140, "Canvas.LoadHome", Click),
-            Button("Retry", "UI/Button/Retry", 140, -215, 140, 140, "Canvas.Retry", Click)));
+            Text("Title", "Paused", 0, 288, 600, 100, 72, Cream, outline: true),
+            WideButton("Resume", "Resume", "UI/ButtonWideTeal", 0, 120, "Canvas.DisablePanelPause", Click),
+            WideButton("Briefing", "Briefing", "UI/ButtonWide", 0, -20, "Canvas.EnablePanelBreifing", Pop),
+            Button("Home", "UI/Button/Home", -140, -190, 140, 140, "Canvas.LoadHome", Click),
+            Button("Retry", "UI/Button/Retry", 140, -190, 140, 140, "Canvas.Retry", Click)));
 
+    // Briefing card art (900 x 760): "Level N" on the band 175 above the middle; rows at 82, 8 and -66
+    // with their value boxes centred 167 right of the middle; a fourth row for the star rule; the
+    // button area around -260.
     static Obj Briefing()
     {
+        Obj Value(string name, float y) => Text(name, "0", 167, y, 270, 64, 46, Ink);
+        Obj Label(string name, string text, float y) => Text(name, text, -115, y, 240, 60, 34, Ink, "Left");
         var card = Card("BriefingCard", "UI/BriefingCard", 0, 0, 900, 760).Add(
-            Text("LevelNumber", "1", 120, 292, 240, 100, 76, Cream, "Left", true),
-            Text("CoinGoal", "0", 170, 120, 300, 80, 56, Ink, "Left"),
-            Text("Patients", "0", 170, 0, 300, 80, 56, Ink, "Left"),
-            Text("Time", "00:00", 170, -120, 300, 80, 56, Ink, "Left"),
-            WideButton("GotIt", "Got it", "UI/ButtonWideTeal", 0, -285, "Canvas.DisablePanelBreifing", Click),
-            Text("LevelLabel", "Level", -60, 292, 260, 100, 76, Cream, "Right", true),
-            Text("CoinGoalLabel", "Coin goal", -150, 120, 300, 80, 46, Ink, "Left"),
-            Text("PatientsLabel", "Patients", -150, 0, 300, 80, 46, Ink, "Left"),
-            Text("TimeLabel", "Time", -150, -120, 300, 80, 46, Ink, "Left"));
+            Text("LevelNumber", "1", 110, 175, 200, 90, 64, Cream, "Left", true),
+            Value("CoinGoal", 82),
+            Value("Patients", 8),
+            Value("Time", -66),
+            WideButton("GotIt", "Got it", "UI/ButtonWideTeal", 0, -262, 360, "Canvas.DisablePanelBreifing", Click),
+            Text("LevelLabel", "Level", -130, 175, 240, 90, 64, Cream, "Right", true),
+            Label("CoinGoalLabel", "Coin goal", 82),
+            Label("PatientsLabel", "Patients", 8),
+            Label("TimeLabel", "Time", -66),
+            Text("StarRule", "3 stars: 21 over the goal, none lost", 37, -140, 545, 60, 28, Ink));
         return DimPanel("PanelBriefing").Add(card);
     }
 
+    // Result card art (900 x 760): the ribbon title 309 above the middle, star sockets at (-182, 130),
+    // (0, 158) and (182, 130), five rows from 27 down in steps of 54, buttons in the row at -275.
+    // The three buttons are anchored at (-50, 101) from the middle, so the fixed places a failed level
+    // moves two of them to, (-70, -376) and (170, -376), centre that pair in the button row.
     static Obj Result()
     {
-        float[] grey = { 0.25f, 0.3f, 0.35f, 0.55f };
-        var stars = Box("StarRow", 0, 200, 600, 200).Add(
-            Image("Star1", "UI/Star", -175, -10, 150, 150, color: grey),
-            Image("Star2", "UI/Star", 0, 20, 170, 170, color: grey),
-            Image("Star3", "UI/Star", 175, -10, 150, 150, color: grey));
-        Obj Row(string name, float y) => Text(name, "0", 230, y, 260, 60, 46, Ink, "Right");
-        var card = Card("Card", "UI/Level Complete Dialog", 0, 20, 900, 760, "ResultCard").Add(
-            Row("CoinsBeforeBonus", 70), Row("TimeBonus", 8), Row("LevelCoins", -54), Row("Served", -116), Row("Lost", -178),
-            Button("Home", "UI/Button/Home", -190, -376, 150, 150, "Canvas.LoadHome", Click),
-            Button("Retry", "UI/Button/Retry", 50, -376, 150, 150, "Canvas.Retry", Click),
-            Button("Next", "UI/Button/Next", 290, -376, 150, 150, "Canvas.LoadNextLevel", Click),
+        var stars = Box("StarRow", 0, 140, 600, 200).Add(
+            Image("Star1", "UI/Star", -182, -10, 140, 140, color: Clear),
+            Image("Star2", "UI/Star", 0, 18, 170, 170, color: Clear),
+            Image("Star3", "UI/Star", 182, -10, 140, 140, color: Clear));
+        Obj Row(string name, float y) => Text(name, "0", 200, y, 270, 50, 40, Ink, "Right");
+        Obj Label(string name, string text, float y) => Text(name, text, -55, y, 380, 50, 34, Ink, "Left");
+        const float ax = 0.5f - 50f / 900f, ay = 0.5f + 101f / 760f;
+        var card = Card("Card", "UI/Level Complete Dialog", 0, 0, 900, 760, "ResultCard").Add(
+            Row("CoinsBeforeBonus", 27), Row("TimeBonus", -27), Row("LevelCoins", -81), Row("Served", -135), Row("Lost", -189),
+            Button("Home", "UI/Button/Home", -135, -376, 140, 140, ax, ay, "Canvas.LoadHome", Click),
+            Button("Retry", "UI/Button/Retry", 50, -376, 140, 140, ax, ay, "Canvas.Retry", Click),
+            Button("Next", "UI/Button/Next", 235, -376, 140, 140, ax, ay, "Canvas.LoadNextLevel", Click),
             stars,
-            Text("Title", "Shift over", 0, 335, 600, 90, 58, Cream, outline: true),
-            Text("CoinsLabel", "Coins", -120, 70, 360, 60, 40, Ink, "Left"),
-            Text("BonusLabel", "Time bonus", -120, 8, 360, 60, 40, Ink, "Left"),
-            Text("TotalLabel", "Level coins", -120, -54, 360, 60, 40, Ink, "Left"),
-            Text("ServedLabel", "Patients served", -120, -116, 360, 60, 40, Ink, "Left"),
-            Text("LostLabel", "Patients lost", -120, -178, 360, 60, 40, Ink, "Left"));
+            Text("Title", "Shift over", 0, 309, 560, 80, 54, Cream, outline: true),
+            Label("CoinsLabel", "Coins", 27),
+            Label("BonusLabel", "Time bonus", -27),
+            Label("TotalLabel", "Level coins", -81),
+            Label("ServedLabel", "Patients served", -135),
+            Label("LostLabel", "Patients lost", -189));
         return DimPanel("PanelResult").Off().Add(card);
     }
 }

@@ -48,60 +48,66 @@ public static class MenuScene
         return Stretch("PanelMainMenu").C("Image", ("sprite", "UI/MenuBackground")).Add(
             Image("Title", "UI/Title", -430, 300, 900, 270),
             buttons,
-            Text("StoreNotice", "", 0, 60, 1700, 80, 34, Cream, outline: true, ay: 0f),
+            Text("StoreNotice", "", 0, 75, 1700, 110, 34, Cream, outline: true, ay: 0f).C("StoreNotice"),
             Text("Keys", "Esc: quit   F11: full screen", -380, 36, 700, 50, 28, Cream, "Right", true, 1f, 0f),
             coins);
     }
 
     static Obj LevelPage()
     {
-        var grid = Box("Grid", 0, -40, 1300, 780);
+        // The board's inner area is centred 15 units above its middle; 10 columns by 7 rows.
+        var grid = Box("Grid", 0, 15, 1300, 780);
         for (int i = 0; i < 70; i++)
         {
             int col = i % 10, row = i / 10;
             var button = Button((i + 1).ToString(), "UI/Level Lock", -585 + 130 * col, 330 - 110 * row, 104, 104,
                 "Canvas.LoadThatLevel", Click).Add(
-                Text("Number", (i + 1).ToString(), 0, 8, 100, 70, 44, Cream, outline: true),
+                Text("Number", (i + 1).ToString(), 0, 6, 100, 70, 44, Cream, outline: true),
                 Image("Star1", "UI/StarSmall", -32, -46, 32, 32).Off(),
                 Image("Star2", "UI/StarSmall", 0, -52, 32, 32).Off(),
                 Image("Star3", "UI/StarSmall", 32, -46, 32, 32).Off());
             grid.Add(button);
         }
-        var board = Card("Board", "UI/LevelPagePanel", 0, 0, 1500, 920).Add(
+        var board = Card("Board", "UI/LevelPagePanel", 0, -20, 1500, 920).Add(
             Stretch("Content").Add(Stretch("Viewport").Add(grid)),
-            Button("Close", "UI/Button/Close", 690, 400, 120, 120, "Canvas.DisablePanelLevelPage", Click),
-            Text("Title", "Choose a shift", 0, 410, 800, 90, 62, Cream, outline: true));
+            Button("Close", "UI/Button/Close", 705, 415, 120, 120, "Canvas.DisablePanelLevelPage", Click),
+            Text("Title", "Choose a shift", 0, 505, 800, 90, 62, Cream, outline: true));
         return DimPanel("PanelLevelPage").Off().Add(board);
     }
 
+    // Panel art: header band centred 288 above the middle, body from 220 down to -300.
     static Obj Settings() => DimPanel("PanelSettings").Off().Add(
         Card("Card", "UI/Panel", 0, 0, 1000, 700).Add(
-            Button("MusicToggle", "UI/Music On", -160, 50, 180, 180, "Canvas.MusicSettings", Click),
-            Button("SoundToggle", "UI/Sound On", 160, 50, 180, 180, "Canvas.SoundSettings", Click),
-            Text("Title", "Settings", 0, 268, 600, 100, 72, Cream, outline: true),
+            Button("MusicToggle", "UI/Music On", -160, 60, 180, 180, "Canvas.MusicSettings", Click),
+            Button("SoundToggle", "UI/Sound On", 160, 60, 180, 180, "Canvas.SoundSettings", Click),
+            Text("Title", "Settings", 0, 288, 600, 100, 72, Cream, outline: true),
             WideButton("Reset", "Reset progress", "UI/ButtonWideGrey", 0, -200, "Canvas.EnablePanelReset", Pop),
-            Button("Close", "UI/Button/Close", 450, 300, 110, 110, "Canvas.DisablePanelSettings", Click),
-            Text("MusicLabel", "Music", -160, -70, 260, 60, 44),
-            Text("SoundLabel", "Sound", 160, -70, 260, 60, 44)));
+            Button("Close", "UI/Button/Close", 440, 290, 110, 110, "Canvas.DisablePanelSettings", Click),
+            Text("MusicLabel", "Music", -160, -65, 260, 60, 44),
+            Text("SoundLabel", "Sound", 160, -65, 260, 60, 44)));
 
-    static Obj Confirm(string name, string question, string yes, string yesOp, string no, string noOp) => DimPanel(name).Off().Add(
+    // PanelSmall art: header band centred 178 above the middle, body from 120 down to -180.
+    static Obj Confirm(string name, string title, string question, string yes, string yesOp, string no, string noOp) => DimPanel(name).Off().Add(
         Card("Card", "UI/PanelSmall", 0, 0, 760, 460).Add(
-            Text("Question", question, 0, 70, 680, 200, 44),
-            WideButton("Yes", yes, "UI/ButtonWide", -180, -140, 320, yesOp, Click),
-            WideButton("No", no, "UI/ButtonWideTeal", 180, -140, 320, noOp, Click)));
+            Text("Title", title, 0, 178, 680, 90, 54, Cream, outline: true),
+            Text("Question", question, 0, 40, 680, 140, 40),
+            WideButton("Yes", yes, "UI/ButtonWide", -170, -110, 300, yesOp, Click),
+            WideButton("No", no, "UI/ButtonWideTeal", 170, -110, 300, noOp, Click)));
 
-    static Obj Reset() => Confirm("PanelReset", "Reset all progress?\nCoins, levels and stars will be lost.",
+    static Obj Reset() => Confirm("PanelReset", "Reset progress", "All coins, levels and stars will be lost.\nMusic and sound switch back on.",
         "Reset", "Canvas.ResetEverything", "Keep", "Canvas.DisablePanelReset");
 
-    static Obj Quit() => Confirm("PanelQuitGame", "Leave the ward?\nYour progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");
+    static Obj Quit() => Confirm("PanelQuitGame", "Leave the ward?", "Your progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");
 
-    static Obj PopUp() => Image("PanelPopUp", "UI/PopUp", 0, -380, 800, 160).Off().Add(
-        Text("Message", "Going off shift? Just a moment...", 0, 0, 740, 120, 42));
+    // The pop-up slides up from the bottom edge when it shows; its text sits on the art's band.
+    static Obj PopUp() => Image("PanelPopUp", "UI/PopUp", 0, -380, 800, 160).C("StatePlayer", ("controller", "PopUp")).Off().Add(
+        Text("Message", "Going off shift? Just a moment...", 0, 10, 740, 110, 40));
 
-    static Obj ShareChooser() => DimPanel("ShareChooser").Off().Add(
-        Card("Card", "UI/PanelSmall", 0, 0, 760, 520).Add(
-            Text("Title", "Share Via", 0, 180, 600, 90, 60),
-            WideButton("Copy", "Copy to clipboard", "UI/ButtonWideTeal", 0, 50, 520, "ShareChooser.CopyToClipboard", Click),
-            WideButton("Email", "Email", "UI/ButtonWide", 0, -100, 520, "ShareChooser.SendEmail", Click),
-            Button("Close", "UI/Button/Close", 340, 220, 100, 100, "ShareChooser.Close", Click)));
+    // The desktop's share chooser: the title comes from the chooser it is opened with.
+    static Obj ShareChooser() => DimPanel("ShareChooser").C("ShareChooser").Off().Add(
+        Card("Card", "UI/PanelSmall", 0, 0, 760, 460).Add(
+            Text("Title", "Share Via", 0, 178, 600, 90, 56, Cream, outline: true),
+            WideButton("Copy", "Copy to clipboard", "UI/ButtonWideTeal", 0, 45, 440, "ShareChooser.CopyToClipboard", Click),
+            WideButton("Email", "Email", "UI/ButtonWide", 0, -95, 440, "ShareChooser.SendEmail", Click),
+            Button("Close", "UI/Button/Close", 330, 180, 90, 90, "ShareChooser.Close", Click)));
 }

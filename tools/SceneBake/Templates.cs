@@ -18,6 +18,7 @@ public static class Templates
         foreach (var m in Medicines)
             yield return ("Medicine_" + m, new Obj("Medicine_" + m).Tag(m).Scale(0.62f, 0.62f)
                 .C("SpriteView", ("sprite", "Background/MedicineCounter/" + m), ("sortingOrder", 16)));
+        yield return ("HouseAd", AdCard.Build());
     }
 
     static Obj Patient(string character)

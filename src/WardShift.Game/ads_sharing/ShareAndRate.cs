@@ -1,4 +1,6 @@
+using System.Collections;
 using WardShift.Engine.Core;
+using WardShift.Engine.Timing;
 
 namespace WardShift.Game.ads_sharing;
 
@@ -7,4 +9,35 @@ public sealed partial class ShareAndRate : Behaviour
 {
     private string subject = "";
     private string body = "";
+
+    protected override void onCreate()
+    {
+        var settings = BuildSettings.Of(world.content);
+        subject = settings.displayTitle;
+        body = settings.storePageLink;
+    }
+
+    /// <summary>Bound to the share control: the share itself waits for the end of the frame.</summary>
+    public void OnAndroidTextSharingClick() => StartSequence(nameof(ShareAndroidText), ShareAndroidText());
+
+    private IEnumerator ShareAndroidText()
+    {
+        yield return Wait.EndOfFrame;
+        // The link goes out to other apps, so it must be a web address like the one rate-us opens.
+        if (!WebLink.IsWebAddress(body))
+        {
+            WebLink.Refuse(world, body);
+            yield break;
+        }
+        var send = new SendIntent().SetAction(SendIntent.ACTION_SEND);
+        send = send.SetType("text/plain");
+        send = send.PutExtra(SendIntent.EXTRA_SUBJECT, subject);
+        send = send.PutExtra(SendIntent.EXTRA_TEXT, body);
+        var screen = ShareFacility.CurrentScreen(world);
+        var chooser = SendIntent.CreateChooser(send, "Share Via");
+        screen.StartActivity(chooser);
+    }
+
+    /// <summary>Bound to the rate control: opens the store page, if it is a web address.</summary>
+    public void RateUs() => WebLink.Open(world, body);
 }

@@ -40,6 +40,7 @@ public sealed partial class UIManager
             card.Need<Image>().sprite = world.content.Sprite("UI/Level Fail Dialog");
             card.GetChild(7).SetActive(false);
             ResultText(1).text = "0";
+            CardTitle.text = "Level failed";
             world.trace?.Emit("result", ("won", false), ("stars", 0), ("coins", level.coinCollected));
         }
         else
@@ -58,6 +59,7 @@ public sealed partial class UIManager
             if (world.store.GetInt(ProgressKeys.CurrentLevel) < n + 1 && n + 1 <= ProgressKeys.LevelCount)
                 world.store.SetInt(ProgressKeys.CurrentLevel, n + 1);
             ResultText(1).text = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);
+            CardTitle.text = "Level complete";
             world.trace?.Emit("result", ("won", true), ("stars", stars), ("coins", level.coinCollected));
         }
         ResultText(2).text = level.coinCollected.ToString(CultureInfo.InvariantCulture);
@@ -73,6 +75,9 @@ public sealed partial class UIManager
     }
 
     private GameObject ResultCard => panelLevelFinished!.GetChild(0);
+
+    /// <summary>The card's title on its ribbon (child 9), which names the verdict once it is known.</summary>
+    private Text CardTitle => ResultCard.GetChild(9).Need<Text>();
 
     /// <summary>Result text k: child k of child 0 of child 7 of the screen root.</summary>
     private Text ResultText(int k) => gameObject.GetChild(7).GetChild(0).GetChild(k).Need<Text>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using WardShift.Engine.App;
 using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Engine.Diagnostics;
@@ -22,11 +23,11 @@ public sealed class GameHarness
     private FrameInput next;
     private bool releaseNext;
 
-    public GameHarness(int seed = 1, IKeyValueStore? store = null, bool trace = false, ContentLibrary? content = null)
+    public GameHarness(int seed = 1, IKeyValueStore? store = null, bool trace = false, ContentLibrary? content = null, IPlatform? platform = null)
     {
         Store = store ?? new MemoryStore();
         if (trace) Trace = new StringWriter();
-        World = GameBoot.Start(content ?? Content, Store, seed, null, w => { if (Trace != null) w.trace = new TraceWriter(w, Trace); });
+        World = GameBoot.Start(content ?? Content, Store, seed, platform, w => { if (Trace != null) w.trace = new TraceWriter(w, Trace); });
     }
 
     /// <summary>The repository's content, loaded once for all tests.</summary>
@@ -64,10 +65,11 @@ public sealed class GameHarness
 
     public void Call(string operation) => World.ui.Call(operation, World.FindNeeded("Canvas"));
 
-    public void Frame(double dt = 1 / 60.0)
+    /// <summary>One frame; <paramref name="draw"/> runs where the window would draw (before end-of-frame waits).</summary>
+    public void Frame(double dt = 1 / 60.0, Action? draw = null)
     {
         var input = next;
-        World.Frame(dt, input);
+        World.Frame(dt, input, draw);
         next.pointerPressed = false;
         next.backPressed = false;
         next.pointerReleased = false;

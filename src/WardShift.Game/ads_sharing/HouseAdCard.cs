@@ -1,0 +1,35 @@
+using System.Collections;
+using WardShift.Engine.Animation;
+using WardShift.Engine.Core;
+using WardShift.Engine.Timing;
+using WardShift.Engine.UI;
+
+namespace WardShift.Game.ads_sharing;
+
+/// <summary>The house card the desktop ads client shows; its close control takes it away.</summary>
+public sealed class HouseAdCard : Behaviour
+{
+    /// <summary>Child of the card root holding the artwork, its caption (child 0) and its close control.</summary>
+    public const int CardChild = 1;
+    public const string SteadyState = "PanelShown";
+
+    private bool closing;
+
+    internal void SetLine(string line) => gameObject.GetChild(CardChild).GetChild(0).Need<Text>().text = line;
+
+    /// <summary>Bound to the card's close control.</summary>
+    public void Close()
+    {
+        if (closing) return;
+        closing = true;
+        AdsClient.Current?.CloseCard();
+        gameObject.GetChild(CardChild).Need<StatePlayer>().Play("PanelDisable");
+        StartSequence(nameof(CloseAfterAnimation), CloseAfterAnimation());
+    }
+
+    private IEnumerator CloseAfterAnimation()
+    {
+        yield return Wait.Seconds(0.3f);
+        world.Destroy(gameObject);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text;
+using WardShift.Engine.Core;
+using WardShift.Engine.Store;
+using WardShift.Engine.UI;
+
+namespace WardShift.Game.screens;
+
+/// <summary>
+/// On the menu's "StoreNotice" text: tells the player, in the store's own plain words, when saved
+/// progress was set aside or cannot be saved. The sentence can appear later in the run (a write that
+/// fails), so it is read again every frame; empty while all is well.
+/// </summary>
+public sealed class StoreNotice : Behaviour
+{
+    /// <summary>Characters per line before the sentence is broken at a space.</summary>
+    public int lineLength = 90;
+
+    private string shown = "";
+
+    protected override void onFrame()
+    {
+        var problem = (world.store as FileStore)?.Problem ?? "";
+        if (problem == shown) return;
+        shown = problem;
+        gameObject.Need<Text>().text = Wrap(problem, lineLength);
+    }
+
+    /// <summary>Breaks text into lines of at most about <paramref name="width"/> characters, at spaces.</summary>
+    public static string Wrap(string text, int width)
+    {
+        var lines = new StringBuilder();
+        int lineStart = 0;
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (lines.Length > lineStart && lines.Length - lineStart + 1 + word.Length > width)
+            {
+                lines.Append('\n');
+                lineStart = lines.Length;
+            }
+            else if (lines.Length > lineStart) lines.Append(' ');
+            lines.Append(word);
+        }
+        return lines.ToString();
+    }
+}

@@ -1,0 +1,70 @@
+using WardShift.Engine.Audio;
+using WardShift.Engine.Core;
+using WardShift.Engine.UI;
+using WardShift.Game.session;
+
+namespace WardShift.Game.screens;
+
+public sealed partial class UIManager
+{
+    /// <summary>The stored switches at scene begin: music object active, sound player enabled, the toggles' pictures.</summary>
+    partial void ApplyAudioSettings()
+    {
+        bool m = SwitchOn(ProgressKeys.MusicOn);
+        MusicObject.SetActive(m);
+        SetToggle(0, m ? "UI/Music On" : "UI/Music Off");
+        bool s = SwitchOn(ProgressKeys.SoundOn);
+        gm!.Need<SoundPlayer>().enabled = s;
+        SetToggle(1, s ? "UI/Sound On" : "UI/Sound Off");
+    }
+
+    public void MusicSettings()
+    {
+        if (SwitchOn(ProgressKeys.MusicOn))
+        {
+            MusicObject.SetActive(false);
+            SetToggle(0, "UI/Music Off");
+            world.store.SetString(ProgressKeys.MusicOn, "false");
+        }
+        else
+        {
+            MusicObject.SetActive(true);
+            SetToggle(0, "UI/Music On");
+            world.store.SetString(ProgressKeys.MusicOn, "true");
+        }
+    }
+
+    public void SoundSettings()
+    {
+        var player = gm!.Need<SoundPlayer>();
+        if (SwitchOn(ProgressKeys.SoundOn))
+        {
+            player.enabled = false;
+            SetToggle(1, "UI/Sound Off");
+            world.store.SetString(ProgressKeys.SoundOn, "false");
+        }
+        else
+        {
+            player.enabled = true;
+            SetToggle(1, "UI/Sound On");
+            world.store.SetString(ProgressKeys.SoundOn, "true");
+        }
+    }
+
+    public void ButtonClickSetting() => Session.PlayEffect(1);
+
+    public void PanelPopupSound() => Session.PlayEffect(0);
+
+    /// <summary>A switch is on exactly when its stored text is "true".</summary>
+    private bool SwitchOn(string key) => world.store.GetString(key) == "true";
+
+    /// <summary>Child 0 of "GameManager": it plays the music while active.</summary>
+    private GameObject MusicObject => gm!.GetChild(0);
+
+    /// <summary>Toggle k (0 music, 1 sound) on child 0 of the settings panel; levels have no settings panel.</summary>
+    private void SetToggle(int k, string sprite)
+    {
+        if (panelSettings == null) return;
+        panelSettings.GetChild(0).GetChild(k).Need<Image>().sprite = world.content.Sprite(sprite);
+    }
+}

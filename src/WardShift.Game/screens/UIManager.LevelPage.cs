@@ -1,0 +1,67 @@
+using System.Collections;
+using WardShift.Engine.Core;
+using WardShift.Engine.Timing;
+using WardShift.Engine.UI;
+using WardShift.Game.session;
+
+namespace WardShift.Game.screens;
+
+public sealed partial class UIManager
+{
+    /// <summary>Star marks of the passed levels (1 .. "CurrentLevel" - 1), from the store, at scene begin.</summary>
+    partial void ShowStarMarks()
+    {
+        if (panelLevelPage == null) return;
+        var grid = LevelGrid(panelLevelPage);
+        // A store edited by hand may claim more levels than the page has.
+        for (int i = 0; i < world.store.GetInt(ProgressKeys.CurrentLevel) - 1 && i < grid.childCount; i++)
+        {
+            int r = world.store.GetInt(ProgressKeys.Level(i + 1));
+            if (r < 1 || r > 3) continue;
+            var button = grid.GetChild(i);
+            for (int k = 1; k <= r; k++) button.GetChild(k).SetActive(true);
+        }
+    }
+
+    /// <summary>Unlocks levels 1 .. "CurrentLevel", locks the rest, then shows the page.</summary>
+    public void EnablePanelLevelPage()
+    {
+        var grid = LevelGrid(gameObject.GetChild(1));
+        int i = 0;
+        for (; i < world.store.GetInt(ProgressKeys.CurrentLevel) && i < grid.childCount; i++)
+            SetLock(grid.GetChild(i), unlocked: true);
+        for (i = System.Math.Max(world.store.GetInt(ProgressKeys.CurrentLevel), 0); i <= ProgressKeys.LevelCount - 1 && i < grid.childCount; i++)
+            SetLock(grid.GetChild(i), unlocked: false);
+        Show(panelLevelPage);
+    }
+
+    private void SetLock(GameObject button, bool unlocked)
+    {
+        button.Need<Button>().interactable = unlocked;
+        button.Need<Image>().sprite = world.content.Sprite(unlocked ? "UI/Level Unlock" : "UI/Level Lock");
+    }
+
+    public void DisablePanelLevelPage()
+    {
+        PlayClose(panelLevelPage, "LevelPanelDisable");
+        StartSequence(nameof(LevelPanelDisable), LevelPanelDisable());
+    }
+
+    private IEnumerator LevelPanelDisable()
+    {
+        yield return Wait.Seconds(CloseSeconds);
+        Hide(panelLevelPage);
+    }
+
+    /// <summary>Loads the level named by the button just pressed; a name that is not a number loads the menu.</summary>
+    public void LoadThatLevel()
+    {
+        var button = world.ui.selected;
+        if (button == null) return;
+        levelnumber = int.TryParse(button.name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+        world.LoadScene(levelnumber);
+    }
+
+    /// <summary>The grid of 70 level buttons: child 0 of child 0 of child 0 of child 0 of the level page.</summary>
+    private static GameObject LevelGrid(GameObject page) => page.GetChild(0).GetChild(0).GetChild(0).GetChild(0);
+}

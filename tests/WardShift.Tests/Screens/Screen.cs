@@ -1,0 +1,53 @@
+using System.Text.Json;
+using WardShift.Engine.Core;
+using WardShift.Engine.Store;
+using WardShift.Game.screens;
+using WardShift.Game.session;
+using WardShift.Tests.Support;
+
+namespace WardShift.Tests.Screens;
+
+/// <summary>Small reads and set-ups the screen scenarios share.</summary>
+internal static class Screen
+{
+    public static UIManager Ui(this GameHarness h) => h.Behaviour<UIManager>("Canvas");
+
+    /// <summary>A panel reference of the screen controller, by its field name.</summary>
+    public static GameObject Panel(this GameHarness h, string field) =>
+        GameHarness.Field<GameObject?>(h.Ui(), field) ?? throw new InvalidOperationException($"{field} is not set in scene {h.World.activeScene}");
+
+    /// <summary>The trace lines of one kind, parsed.</summary>
+    public static List<JsonElement> Events(this GameHarness h, string kind) =>
+        h.TraceLines.Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.GetProperty("kind").GetString() == kind).ToList();
+
+    /// <summary>A store as a first start leaves it, changed by <paramref name="change"/>.</summary>
+    public static MemoryStore Progress(Action<MemoryStore>? change = null)
+    {
+        var store = new MemoryStore();
+        ProgressKeys.SeedIfFirstRun(store);
+        change?.Invoke(store);
+        return store;
+    }
+
+    /// <summary>The 70 level buttons of the menu's level page, in order.</summary>
+    public static List<GameObject> LevelButtons(this GameHarness h)
+    {
+        var grid = h.Panel("panelLevelPage").GetChild(0).GetChild(0).GetChild(0).GetChild(0);
+        return Enumerable.Range(0, grid.childCount).Select(grid.GetChild).ToList();
+    }
+
+    /// <summary>A click on the named control through the real pointer, and the frames it takes.</summary>
+    public static void Click(this GameHarness h, string name)
+    {
+        h.Tap(name);
+        h.Frame();
+        h.Frame();
+    }
+
+    /// <summary>Lets the loading panel go, as a player waits for it.</summary>
+    public static GameHarness Loaded(this GameHarness h)
+    {
+        h.RunUntil(() => !h.Panel("panelLoading").activeSelf, 5);
+        return h;
+    }
+}

@@ -1,0 +1,19 @@
+using WardShift.Engine.App;
+using WardShift.Engine.Audio;
+
+namespace WardShift.Tests.Support;
+
+/// <summary>A platform that keeps what the game asked of the machine: links, copies, sounds and a quit.</summary>
+public sealed class RecordingPlatform : IPlatform
+{
+    public readonly List<string> links = new();
+    public readonly List<string> copies = new();
+    public readonly List<string> sounds = new();
+    public bool quit;
+
+    public void Quit() => quit = true;
+    public void OpenLink(string url) => links.Add(url);
+    public void CopyText(string text) => copies.Add(text);
+    public void PlaySound(SoundClip clip, float volume) => sounds.Add(clip.name);
+    public void UpdateMusic(SoundClip? clip, float volume) { }
+}
