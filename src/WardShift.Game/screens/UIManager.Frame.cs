@@ -22,7 +22,9 @@ public sealed partial class UIManager
                 HudText(2).text = ClockFormat(level.timeAllotted);
                 HudText(1).text = Decimal(session.patientleft);
             }
-            if (level.timeAllotted <= 0 && !level.hospitalClosed)
+            // Closing time counts the patients still to come, which the session manager takes over from the
+            // level in the level's first step: a level with no time at all closes in the first frame after it.
+            if (level.timeAllotted <= 0 && !level.hospitalClosed && !session.detectHowManyPatients)
             {
                 level.patientLost += session.patientleft;
                 bg!.GetChild(5).SetActive(true);
