@@ -22,7 +22,7 @@ public abstract class Animator : Component
                 OnClipEnded();
             }
         }
-        Apply();
+        if (world.drawsPoses) Apply();
     }
 
     protected virtual void OnClipEnded() { }
@@ -32,7 +32,7 @@ public abstract class Animator : Component
         clip = c;
         clipTime = 0;
         running = true;
-        Apply();
+        if (world.drawsPoses) Apply();
     }
 
     /// <summary>Writes the clip's pose at the current time onto the target objects.</summary>

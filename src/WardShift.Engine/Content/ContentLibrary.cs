@@ -65,6 +65,7 @@ public sealed class ContentLibrary
     /// <summary>The sprite at this content path; a missing file is a content fault.</summary>
     public Sprite Sprite(string path)
     {
+        if (sprites.TryGetValue(path, out var cached)) return cached;
         lock (sprites)
         {
             if (sprites.TryGetValue(path, out var s)) return s;

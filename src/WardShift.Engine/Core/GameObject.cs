@@ -72,7 +72,13 @@ public sealed class GameObject
     /// <summary>World position; children follow their parent's position and scale (a scale of -1 mirrors them).</summary>
     public Vector3 position
     {
-        get => parent == null ? localPosition : parent.position + parent.lossyScale * localPosition;
+        get
+        {
+            // Walk up once, scaling by each ancestor on the way.
+            var p = localPosition;
+            for (var a = parent; a != null; a = a.parent) p = a.localPosition + a.localScale * p;
+            return p;
+        }
         set
         {
             if (parent == null) { localPosition = value; return; }
@@ -82,7 +88,15 @@ public sealed class GameObject
         }
     }
 
-    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var a = parent; a != null; a = a.parent) s *= a.localScale;
+            return s;
+        }
+    }
 
     public T? Get<T>() where T : class
     {

@@ -69,6 +69,8 @@ public sealed class World
     /// <summary>Screen size in pixels, as the window (or the headless runner) reports it.</summary>
     public Vector2 screenSize { get; set; } = new(1280, 720);
     public bool quitRequested { get; private set; }
+    /// <summary>Whether animations write their poses each frame; only a window needs them.</summary>
+    public bool drawsPoses = true;
 
     private double frameClock;   // seconds of game time, double so long runs do not drift
 

@@ -19,7 +19,7 @@ public sealed class Physics2D
     internal void Register(Component c)
     {
         if (c is HitArea h) hitAreas.Add(h);
-        if (c is TriggerArea t) { triggers.Add(t); if (t.moving) movers.Add(t); }
+        if (c is TriggerArea t) { t.Locate(); triggers.Add(t); if (t.moving) movers.Add(t); }
     }
 
     /// <summary>The object whose active hit area contains the world point (the first registered on overlap), or null.</summary>
@@ -34,6 +34,7 @@ public sealed class Physics2D
     internal void RunContacts()
     {
         if (movers.Count == 0) return;
+        foreach (var m in movers) m.Locate();
         stillTouching.Clear();
         entered.Clear();
         foreach (var m in movers)

@@ -5,7 +5,8 @@ namespace WardShift.Engine.Physics;
 
 /// <summary>
 /// A rectangle that reports when it begins to overlap another trigger area. Only areas marked
-/// <see cref="moving"/> (walkers) are tested, against every other area.
+/// <see cref="moving"/> (walkers) are tested, against every other area; areas not marked moving are
+/// taken to stay where they were when the scene began.
 /// </summary>
 public sealed class TriggerArea : Component
 {
@@ -13,10 +14,14 @@ public sealed class TriggerArea : Component
     public Vector2 offset;
     public bool moving;
 
-    internal bool Overlaps(TriggerArea o)
+    internal Vector2 centre;
+
+    internal void Locate()
     {
-        var a = gameObject.position; var b = o.gameObject.position;
-        float ax = a.X + offset.X, ay = a.Y + offset.Y, bx = b.X + o.offset.X, by = b.Y + o.offset.Y;
-        return MathF.Abs(ax - bx) * 2 < size.X + o.size.X && MathF.Abs(ay - by) * 2 < size.Y + o.size.Y;
+        var p = gameObject.position;
+        centre = new Vector2(p.X + offset.X, p.Y + offset.Y);
     }
+
+    internal bool Overlaps(TriggerArea o) =>
+        MathF.Abs(centre.X - o.centre.X) * 2 < size.X + o.size.X && MathF.Abs(centre.Y - o.centre.Y) * 2 < size.Y + o.size.Y;
 }

@@ -68,6 +68,7 @@ public sealed class Runner
         world = GameBoot.Start(settings.content, store, settings.seed, platform, w =>
         {
             w.screenSize = ScreenSize;
+            w.drawsPoses = false; // nothing is drawn
             platform.world = w;
             if (settings.trace != null) w.trace = trace = new TraceWriter(w, settings.trace);
         });

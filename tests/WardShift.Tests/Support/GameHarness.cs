@@ -27,7 +27,11 @@ public sealed class GameHarness
     {
         Store = store ?? new MemoryStore();
         if (trace) Trace = new StringWriter();
-        World = GameBoot.Start(content ?? Content, Store, seed, platform, w => { if (Trace != null) w.trace = new TraceWriter(w, Trace); });
+        World = GameBoot.Start(content ?? Content, Store, seed, platform, w =>
+        {
+            w.drawsPoses = false;
+            if (Trace != null) w.trace = new TraceWriter(w, Trace);
+        });
     }
 
     /// <summary>The repository's content, loaded once for all tests.</summary>
