@@ -93,7 +93,7 @@ public static class LevelCanvas
         var card = Card("BriefingCard", "UI/BriefingCard", 0, 0, 900, 760).Add(
             Text("LevelNumber", "1", 110, 175, 200, 90, 64, Cream, "Left", true),
             Value("CoinGoal", 82),
-            Value("Patients", 8),
+            Value("PatientCount", 8),
             Value("Time", -66),
             WideButton("GotIt", "Got it", "UI/ButtonWideTeal", 0, -262, 360, "Canvas.DisablePanelBreifing", Click),
             Text("LevelLabel", "Level", -130, 175, 240, 90, 64, Cream, "Right", true),

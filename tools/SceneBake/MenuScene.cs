@@ -87,17 +87,18 @@ public static class MenuScene
             Text("SoundLabel", "Sound", 160, -65, 260, 60, 44)));
 
     // PanelSmall art: header band centred 178 above the middle, body from 120 down to -180.
-    static Obj Confirm(string name, string title, string question, string yes, string yesOp, string no, string noOp) => DimPanel(name).Off().Add(
+    // The buttons carry the panel's role in their names ("ResetYes", "QuitNo"), so a name is never used twice in the scene.
+    static Obj Confirm(string name, string role, string title, string question, string yes, string yesOp, string no, string noOp) => DimPanel(name).Off().Add(
         Card("Card", "UI/PanelSmall", 0, 0, 760, 460).Add(
             Text("Title", title, 0, 178, 680, 90, 54, Cream, outline: true),
             Text("Question", question, 0, 40, 680, 140, 40),
-            WideButton("Yes", yes, "UI/ButtonWide", -170, -110, 300, yesOp, Click),
-            WideButton("No", no, "UI/ButtonWideTeal", 170, -110, 300, noOp, Click)));
+            WideButton(role + "Yes", yes, "UI/ButtonWide", -170, -110, 300, yesOp, Click),
+            WideButton(role + "No", no, "UI/ButtonWideTeal", 170, -110, 300, noOp, Click)));
 
-    static Obj Reset() => Confirm("PanelReset", "Reset progress", "All coins, levels and stars will be lost.\nMusic and sound switch back on.",
+    static Obj Reset() => Confirm("PanelReset", "Reset", "Reset progress", "All coins, levels and stars will be lost.\nMusic and sound switch back on.",
         "Reset", "Canvas.ResetEverything", "Keep", "Canvas.DisablePanelReset");
 
-    static Obj Quit() => Confirm("PanelQuitGame", "Leave the ward?", "Your progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");
+    static Obj Quit() => Confirm("PanelQuitGame", "Quit", "Leave the ward?", "Your progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");
 
     // The pop-up slides up from the bottom edge when it shows; its text sits on the art's band.
     static Obj PopUp() => Image("PanelPopUp", "UI/PopUp", 0, -380, 800, 160).C("StatePlayer", ("controller", "PopUp")).Off().Add(

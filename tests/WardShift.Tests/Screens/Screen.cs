@@ -1,6 +1,7 @@
 using System.Text.Json;
 using WardShift.Engine.Core;
 using WardShift.Engine.Store;
+using WardShift.Engine.UI;
 using WardShift.Game.screens;
 using WardShift.Game.session;
 using WardShift.Tests.Support;
@@ -40,6 +41,15 @@ internal static class Screen
     public static void Click(this GameHarness h, string name)
     {
         h.Tap(name);
+        h.Frame();
+        h.Frame();
+    }
+
+    /// <summary>A click on this control through the real pointer (for names the scene uses more than once).</summary>
+    public static void Click(this GameHarness h, GameObject control)
+    {
+        var box = UiLayout.BoxOf(control) ?? throw new InvalidOperationException($"{control.name} is not a widget");
+        h.TapScreen(UiLayout.CanvasToScreen(h.World, new System.Numerics.Vector2(box.x + box.w / 2, box.y + box.h / 2)));
         h.Frame();
         h.Frame();
     }
