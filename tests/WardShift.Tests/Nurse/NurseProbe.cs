@@ -20,8 +20,16 @@ public sealed class NurseProbe
         var h = new GameHarness(seed, trace: true).Level(1);
         h.Steps(1); // the session manager's hand-off of the level's patient count
         h.Gm.patientleft = 0;
-        h.Play();
+        ToTheWard(h);
         return (h, new NurseProbe(h));
+    }
+
+    /// <summary>The player's way in: the briefing put away, the loading panel gone, then play; the HUD takes clicks.</summary>
+    public static void ToTheWard(GameHarness h)
+    {
+        h.Call("DisablePanelBreifing");
+        h.RunUntil(() => !h.World.FindNeeded("PanelLoading").activeSelf && !h.World.FindNeeded("PanelBriefing").activeSelf, 10);
+        h.Play();
     }
 
     public GameObject Object => h.World.FindNeeded("NurseGO");
