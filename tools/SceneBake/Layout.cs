@@ -11,13 +11,13 @@ public static class Layout
     public static readonly (float x, float y)[] Chairs = { (-2.3f, -2.6f), (-1.6f, -3.0f), (-0.9f, -3.4f) };
 
     public static readonly (float x, float y) BotLiftDoor = (-1.2f, 0.15f);
-    public static readonly (float x, float y) PBotLiftWait = (-1.9f, -0.9f);
-    public static readonly (float x, float y) PInsideBotLift = (-1.3f, -0.3f);
+    public static readonly (float x, float y) PBotLiftWait = (-2.05f, -0.7f);
+    public static readonly (float x, float y) PInsideBotLift = (-1.35f, -0.2f);
     public static readonly (float x, float y) NBotLiftWait = (-1.55f, -0.75f);
     public static readonly (float x, float y) NInsideBotLift = (-1.05f, -0.25f);
 
     public static readonly (float x, float y) TopLiftDoor = (-0.9f, 3.75f);
-    public static readonly (float x, float y) PInsideTopLift = (-0.75f, 3.3f);
+    public static readonly (float x, float y) PInsideTopLift = (-1.2f, 3.3f);
     public static readonly (float x, float y) PTopLiftWait = (-1.3f, 2.75f);
     public static readonly (float x, float y) NInsideTopLift = (-0.65f, 3.25f);
     public static readonly (float x, float y) NTopLiftWait = (-1.2f, 2.7f);
@@ -28,7 +28,7 @@ public static class Layout
     public static readonly (float x, float y)[] Inside = { (1.4f, 3.15f), (3.8f, 2.9f), (6.2f, 2.65f), (-3.7f, 3.15f), (-6.1f, 2.9f) };
 
     public static readonly (float x, float y) XrayDoor = (-5.9f, -0.4f);
-    public static readonly (float x, float y) OutsideXray = (-5.4f, -1.0f);
+    public static readonly (float x, float y) OutsideXray = (-5.3f, -2.05f);
     public static readonly (float x, float y) InsideXray = (-6.2f, -0.55f);
     public static readonly (float x, float y) XrayTap = (-6.2f, -0.3f);
 
