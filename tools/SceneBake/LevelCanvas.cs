@@ -100,7 +100,8 @@ public static class LevelCanvas
             Label("CoinGoalLabel", "Coin goal", 82),
             Label("PatientsLabel", "Patients", 8),
             Label("TimeLabel", "Time", -66),
-            Text("StarRule", "3 stars: 21 over the goal, none lost", 37, -140, 545, 60, 28, Ink));
+            Label("StarRuleLabel", "3 stars", -140),
+            Text("StarRule", "goal+21, 0 lost", 167, -140, 270, 64, 34, Ink));
         return DimPanel("PanelBriefing").Add(card);
     }
 
