@@ -109,7 +109,7 @@ public sealed partial class PatientMovement
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
         insPatientAtAcc = true;
-        world.trace?.Emit("joined queue", ("tag", CharacterName), ("doc", whichDoc), ("slot", m), ("patientAtAcc", session.patientAtAcc));
+        world.trace?.Emit("joined queue", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("slot", m), ("patientAtAcc", session.patientAtAcc));
     }
 
     /// <summary>Every queued patient sees the same tap on the counter: the one in the front slot pays, the others move up one slot.</summary>
@@ -145,7 +145,7 @@ public sealed partial class PatientMovement
         gameObject.position = paidPosition;
         paymentDone = true;
         session.patientAtAcc -= 1;
-        world.trace?.Emit("paid", ("tag", CharacterName), ("doc", whichDoc), ("coins", fee), ("coinCollected", level.coinCollected), ("patientAtAcc", session.patientAtAcc));
+        world.trace?.Emit("paid", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("coins", fee), ("coinCollected", level.coinCollected), ("patientAtAcc", session.patientAtAcc));
     }
 
     /// <summary>The coins a treated patient pays, by doctor.</summary>
@@ -185,7 +185,7 @@ public sealed partial class PatientMovement
         bool gaveUp = moveTowardsExitPointFromReceptionViaBotliftWait;
         if (gaveUp) level.patientLost += 1;
         else session.patientTreated += 1;
-        world.trace?.Emit("exit", ("tag", CharacterName), ("doc", whichDoc), ("gaveUp", gaveUp), ("treated", treated), ("patientinHospital", session.patientinHospital), ("patientTreated", session.patientTreated), ("patientLost", level.patientLost));
+        world.trace?.Emit("exit", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("gaveUp", gaveUp), ("treated", treated), ("patientinHospital", session.patientinHospital), ("patientTreated", session.patientTreated), ("patientLost", level.patientLost));
         level.EndLevelIfDone(session);
         reachedExitPoint = true;
     }

@@ -35,7 +35,7 @@ public sealed partial class PatientMovement
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
         reqMedicine = true;
-        world.trace?.Emit("medicine requested", ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed));
+        world.trace?.Emit("medicine requested", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed));
     }
 
     /// <summary>The medicine wait: the gauge runs (never in hint mode, held while paused) and the nurse, standing on the medicine point, hands over.</summary>
@@ -68,7 +68,7 @@ public sealed partial class PatientMovement
             receivedMedicine = true;
             treated = false;
             StartSequence("WaitWhenMedicineNotReceived", WaitWhenMedicineNotReceived());
-            world.trace?.Emit("medicine lost", ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("waited", e));
+            world.trace?.Emit("medicine lost", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("waited", e));
         }
     }
 
@@ -94,7 +94,7 @@ public sealed partial class PatientMovement
             receivedMedicine = true;
             Invoke("DisableMedImageWhenReceived", 1f);
             session.PlayEffect(2);
-            world.trace?.Emit("handed over", ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("items", carried.Count));
+            world.trace?.Emit("handed over", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("items", carried.Count));
             return;
         }
     }

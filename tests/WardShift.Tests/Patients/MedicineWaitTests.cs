@@ -1,0 +1,141 @@
+using System.Numerics;
+using WardShift.Engine.Core;
+using WardShift.Engine.UI;
+using WardShift.Game.patients;
+using WardShift.Tests.Nurse;
+using WardShift.Tests.Support;
+using static WardShift.Tests.Patients.WardPlayer;
+
+namespace WardShift.Tests.Patients;
+
+public class MedicineWaitTests
+{
+    static GameObject Gauge(GameHarness h, int doc) => h.World.FindNeeded("Canvas").GetChild(4).GetChild(2).GetChild(doc - 1).GetChild(1);
+
+    static string Colour(GameObject gauge)
+    {
+        string fill = gauge.Need<Image>().sprite!.path, frame = gauge.GetChild(0).Need<Image>().sprite!.path;
+        Assert.Equal(fill, frame + "Read");
+        return fill.Replace("UI/", "").Replace("ThermoRead", "");
+    }
+
+    [Fact]
+    public void The_gauge_goes_green_yellow_red_and_the_patient_is_lost_on_the_first_step_after_20_seconds()
+    {
+        var h = Ward.Open(1, firstRun: false);
+        var p = Ward.UntilARequest(h);
+        var gauge = Gauge(h, 1);
+        float start = F<float>(p, "medReqTime");
+        float lastE = 0;
+        while (Ward.Waiting(p))
+        {
+            h.Steps(1);
+            float e = Ward.StepTime(h) - start;
+            if (!Ward.Waiting(p)) { Assert.True(e > 20f && lastE <= 20f, $"lost at {e}, the step before at {lastE}"); break; }
+            Assert.Equal(e / 20f, gauge.Need<Image>().fillAmount, 4);
+            Assert.Equal(e < 7f ? "Green" : e < 14f ? "Yellow" : "Red", Colour(gauge));
+            lastE = e;
+        }
+        Assert.False(F<bool>(p, "treated"));
+        Assert.Single(Ward.Events(h, "medicine lost"));
+
+        // The next frame: the doctor is free, the patient counts as lost and leaves without paying.
+        int lost = h.Lm.patientLost;
+        h.Frame();
+        Assert.Equal(lost + 1, h.Lm.patientLost);
+        Assert.Equal(0, h.Gm.patientAtDoc[0]);
+        Assert.False(Gauge(h, 1).parent!.activeSelf);
+        Assert.True(F<bool>(p, "movingTowardsAcc"));
+        h.Steps(1); // on its way, the untreated patient's route ends at the hospital exit
+        Assert.Same(p.hospitalExitPoint, p.exitWaypoint[5]);
+    }
+
+    [Fact]
+    public void An_untreated_patient_walks_out_past_accounts_and_is_still_counted_at_the_exit()
+    {
+        var h = Ward.Open(1, firstRun: false);
+        var p = Ward.UntilARequest(h);
+        var player = new WardPlayer(h) { fetchMedicine = false };
+        bool hiddenOnTheRide = false;
+        player.PlayUntil(() =>
+        {
+            if (F<int>(p, "currentExitWaypoint") == 3 && !p.gameObject.Need<WardShift.Engine.Rendering.SpriteView>().enabled) hiddenOnTheRide = true;
+            return F<bool>(p, "reachedExitPoint");
+        }, 120);
+        Assert.True(hiddenOnTheRide);
+        Assert.False(F<bool>(p, "insPatientAtAcc"));
+        Assert.Equal(p.hospitalExitPoint!.position, p.gameObject.position);
+        var exit = Ward.Events(h, "exit").First(e => e.GetProperty("treated").GetBoolean() == false);
+        Assert.False(exit.GetProperty("gaveUp").GetBoolean());
+        Assert.True(exit.GetProperty("patientTreated").GetInt32() >= 1);
+        Assert.Empty(Ward.Events(h, "joined queue", p));
+        Assert.Empty(Ward.Events(h, "paid", p));
+        Assert.Equal(0, h.Lm.coinCollected);
+    }
+
+    [Fact]
+    public void Paused_time_does_not_count_toward_the_wait_and_a_paused_step_hands_nothing_over()
+    {
+        var h = Ward.Open(1, firstRun: false);
+        var n = new NurseProbe(h);
+        var p = Ward.UntilARequest(h);
+        n.Go("MedCounter_1");
+        n.Go("DocCabin_2");
+        float start = F<float>(p, "medReqTime");
+        h.Run(10);
+        h.Gm.gamePaused = true;
+        float fill = Gauge(h, 1).Need<Image>().fillAmount;
+        n.Object.position = p.medPoint!.position; // even on the point
+        h.Steps(250);
+        Assert.True(Ward.Waiting(p));
+        Assert.Single(n.Items);
+        Assert.Equal(fill, Gauge(h, 1).Need<Image>().fillAmount);
+        Assert.Equal(start + 250 * 0.02f, F<float>(p, "medReqTime"), 3);
+
+        n.Object.position = n.Point(8).position;
+        h.Gm.gamePaused = false;
+        h.RunUntil(() => !Ward.Waiting(p), 30);
+        Assert.InRange(Ward.StepTime(h) - start, 25f, 25.1f);
+    }
+
+    [Fact]
+    public void In_the_first_run_the_medicine_wait_never_runs_out()
+    {
+        var h = Ward.Open(1);
+        var p = Ward.UntilARequest(h);
+        var fill = Gauge(h, 1).Need<Image>().fillAmount;
+        h.Run(45);
+        Assert.True(Ward.Waiting(p));
+        Assert.Equal(fill, Gauge(h, 1).Need<Image>().fillAmount);
+        Assert.Empty(Ward.Events(h, "medicine lost"));
+    }
+
+    [Theory]
+    [InlineData(19.9f, true)]  // still waiting: she hands it over
+    [InlineData(20.05f, false)] // the wait runs out in this very step: the patient has gone, she keeps it
+    public void A_hand_over_in_the_step_the_wait_runs_out_does_not_happen(float waitedByNextStep, bool treated)
+    {
+        var h = Ward.Open(1, firstRun: false);
+        var n = new NurseProbe(h);
+        var p = Ward.UntilARequest(h);
+        n.Go("MedCounter_1");
+        n.Go("DocCabin_2");
+        float nextStep = (h.World.stepCount + 1) * 0.02f;
+        GameHarness.SetField(p, "medReqTime", nextStep - waitedByNextStep);
+        n.Object.position = p.medPoint!.position;
+        int lostBefore = h.Lm.patientLost;
+        h.Steps(1);
+
+        Assert.False(Ward.Waiting(p));
+        Assert.Equal(treated, F<bool>(p, "treated"));
+        Assert.Equal(treated ? 0 : 1, n.Items.Count);
+        Assert.Equal(treated ? 1 : 0, Ward.Events(h, "handed over").Count);
+        Assert.Equal(treated ? 0 : 1, Ward.Events(h, "medicine lost").Count);
+        n.Object.position = n.Point(8).position;
+
+        // Lost once or treated, never both: the patient pays only when treated.
+        new WardPlayer(h) { fetchMedicine = false }.PlayUntil(() => F<bool>(p, "reachedExitPoint"), 120);
+        Assert.Equal(lostBefore + (treated ? 0 : 1), h.Lm.patientLost);
+        Assert.Equal(treated ? 1 : 0, Ward.Events(h, "paid", p).Count);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using WardShift.Engine.Math;
+using WardShift.Game.patients;
+using WardShift.Tests.Nurse;
+using WardShift.Tests.Support;
+
+namespace WardShift.Tests.Patients;
+
+/// <summary>
+/// A careful player for scenario tests: sends the patient at the desk to its doctor, fetches each
+/// requested medicine with the nurse, and (when allowed) takes payments; every action is a tap
+/// through the real pointer.
+/// </summary>
+public sealed class WardPlayer
+{
+    private readonly GameHarness h;
+    private readonly NurseProbe n;
+
+    public WardPlayer(GameHarness harness)
+    {
+        h = harness;
+        n = new NurseProbe(harness);
+    }
+
+    public bool sendPatients = true;
+    public bool fetchMedicine = true;
+    public bool takePayments = true;
+
+    public static T F<T>(PatientMovement p, string field) => GameHarness.Field<T>(p, field);
+
+    public static readonly Vector3 FrontSlot = new(4.5f, -2.7f, 0);
+
+    /// <summary>One decision and at most one tap, then the frames that deliver it.</summary>
+    public void Act()
+    {
+        if (sendPatients && SendFromDesk()) return;
+        if (fetchMedicine && Fetch()) return;
+        if (takePayments && h.Gm.patientAtAcc > 0 && h.Patients().Any(p => F<bool>(p, "insPatientAtAcc") && !F<bool>(p, "paymentDone")
+                && Walk.Same(F<Vector3>(p, "paymentPosition"), FrontSlot)))
+            TapAndWait("counter-Accounts");
+    }
+
+    public void PlayUntil(Func<bool> done, float limitSeconds = 900)
+    {
+        float until = h.World.time + limitSeconds;
+        while (!done())
+        {
+            if (h.World.time > until) throw new TimeoutException($"not done within {limitSeconds} s");
+            Act();
+            for (int i = 0; i < 6; i++) h.Frame();
+        }
+    }
+
+    private bool SendFromDesk()
+    {
+        if (!h.Gm.patientAtReception) return false;
+        var p = h.Patients().FirstOrDefault(p => F<bool>(p, "docSelected") && !F<bool>(p, "moveTowardsDoc") && !F<bool>(p, "waitAtRecep")
+            && !F<bool>(p, "moveTowardsExitPointFromReceptionViaBotliftWait")
+            && Walk.Same(p.gameObject.position, p.entryWaypoint[0].position) && h.Gm.patientAtDoc[F<int>(p, "whichDoc") - 1] == 0);
+        if (p == null) return false;
+        TapAndWait("DocCabin_" + F<int>(p, "whichDoc"));
+        return true;
+    }
+
+    private bool Fetch()
+    {
+        if (!n.Idle) return false;
+        var waiting = h.Patients().Where(p => F<bool>(p, "reqMedicine") && !F<bool>(p, "receivedMedicine")).ToList();
+        foreach (var p in waiting)
+        {
+            string med = F<string>(p, "whichMed");
+            int doc = F<int>(p, "whichDoc");
+            if (n.Items.Any(i => i.tag == med))
+            {
+                if (Walk.Same(n.Position, p.medPoint!.position)) return false; // the hand-over happens by itself
+                TapAndWait("DocCabin_" + doc);
+                return true;
+            }
+        }
+        foreach (var p in waiting)
+        {
+            string med = F<string>(p, "whichMed");
+            if (n.Items.Count(i => i.tag == med) >= waiting.Count(q => F<string>(q, "whichMed") == med)) continue;
+            if (n.Items.Count == 5)
+            {
+                TapAndWait("0");
+                return true;
+            }
+            int counter = Array.FindIndex(n.Nurse.items, t => t.root.tag == med) + 1;
+            TapAndWait("MedCounter_" + counter);
+            return true;
+        }
+        return false;
+    }
+
+    private void TapAndWait(string target)
+    {
+        h.Tap(target);
+        h.Frame();
+        h.Frame();
+    }
+}
