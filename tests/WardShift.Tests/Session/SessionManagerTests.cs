@@ -1,0 +1,91 @@
+using WardShift.Engine.Core;
+using WardShift.Game.screens;
+using WardShift.Game.session;
+using WardShift.Tests.Support;
+
+namespace WardShift.Tests.Session;
+
+public class SessionManagerTests
+{
+    static List<GameObject> Named(World w, string name)
+    {
+        var found = new List<GameObject>();
+        w.ForEachObject(o => { if (o.name == name) found.Add(o); });
+        return found;
+    }
+
+    [Fact]
+    public void Every_menu_load_after_the_first_builds_a_copy_that_only_reseeds_the_store_and_removes_itself()
+    {
+        var h = new GameHarness(seed: 1);
+        var first = GameManager.gmInstance;
+        Assert.NotNull(first);
+        Assert.True(first!.gameObject.persistent);
+        Assert.Equal(1, h.Store.GetInt(ProgressKeys.ShowHint));
+
+        h.Level(2);
+        h.Steps(1);
+        Assert.Same(first, GameManager.gmInstance);
+        Assert.Same(first, h.Gm);
+
+        // The reset: every key deleted, then the menu loaded again.
+        h.Store.DeleteAll();
+        h.World.LoadSceneNow(0);
+        h.Frame();
+
+        Assert.Same(first, GameManager.gmInstance);
+        Assert.Single(Named(h.World, "GameManager"));
+        Assert.Same(first.gameObject, h.World.FindNeeded("GameManager"));
+        Assert.True(h.Store.HasKey(ProgressKeys.TotalCoins));
+        Assert.Equal(1, h.Store.GetInt(ProgressKeys.ShowHint));
+        Assert.Equal(1, h.Store.GetInt(ProgressKeys.CurrentLevel));
+        Assert.Equal("true", h.Store.GetString(ProgressKeys.SoundOn));
+        Assert.Equal(0, h.Store.GetInt(ProgressKeys.Level(70)));
+    }
+
+    [Fact]
+    public void A_level_begin_resets_the_counters_hands_over_the_pool_size_and_leaves_the_occupancy_alone()
+    {
+        var h = new GameHarness(seed: 1).Level(1);
+        var gm = h.Gm;
+        gm.patientinHospital = 3;
+        gm.patientAtAcc = 2;
+        gm.patientTreated = 5;
+        gm.patientAtReception = true;
+        gm.ChairFilled = new[] { 1, 0, 1 };
+        gm.chairFilledCount = new List<int> { 1, 3 };
+        gm.patientAtDoc[4] = 1;
+        gm.currentDoc = 4;
+
+        h.World.LoadSceneNow(8);
+        Assert.True(gm.detectHowManyPatients);
+        h.Steps(1);
+
+        Assert.Same(gm, h.Gm);
+        Assert.Equal((0, 0, 0, false, false), (gm.patientinHospital, gm.patientAtAcc, gm.patientTreated, gm.patientAtReception, gm.detectHowManyPatients));
+        Assert.Equal(8, gm.totalPatients);
+        Assert.Equal(8, gm.patientleft);
+        // Cleared only by the screens' home and retry.
+        Assert.Equal(new[] { 1, 0, 1 }, gm.ChairFilled);
+        Assert.Equal(new[] { 1, 3 }, gm.chairFilledCount);
+        Assert.Equal(1, gm.patientAtDoc[4]);
+        Assert.Equal(4, gm.currentDoc);
+    }
+
+    [Fact]
+    public void Play_swaps_the_start_panel_for_the_gameplay_panel_and_starts_the_schedule_from_now()
+    {
+        var h = new GameHarness(seed: 1).Level(1);
+        var ui = h.World.FindNeeded("Canvas").Need<UIManager>();
+        h.Run(2);
+        ui.panelGameStart!.SetActive(true);
+        float now = h.World.time;
+
+        h.Play();
+
+        Assert.False(ui.panelGameStart.activeSelf);
+        Assert.True(ui.panelGameplay!.activeSelf);
+        Assert.True(ui.startCheckup);
+        Assert.Equal(now + 3f, GameHarness.Field<float>(h.Gm, "nextSpawnTime"));
+    }
+}
