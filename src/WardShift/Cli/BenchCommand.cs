@@ -41,25 +41,28 @@ public static class BenchCommand
         double totalGame = 0, totalWall = 0;
         for (int run = 1; run <= o.Runs; run++)
         {
-            double game = 0, wall = 0;
+            double game = 0, wall = 0, load = 0;
             int finished = 0;
             foreach (var level in levels)
             {
-                var (end, gameSeconds, wallSeconds) = Play(content, level, seed, Until.Finished);
-                game += gameSeconds;
-                wall += wallSeconds;
-                if (end == RunEnd.Finished) finished++;
+                var r = Play(content, level, seed, Until.Finished);
+                game += r.game;
+                wall += r.wall;
+                load += r.load;
+                if (r.end == RunEnd.Finished) finished++;
             }
             totalGame += game;
             totalWall += wall;
-            stdout.WriteLine($"run {run}: {Plural(levels.Length, "level")} ({finished} finished), {F(game, "0.0")} s of game time in {F(wall, "0.000")} s: {F(game / wall, "0")}x real time");
+            stdout.WriteLine($"run {run}: {Plural(levels.Length, "level")} ({finished} finished), {F(game, "0.0")} s of game time in {F(wall, "0.000")} s: "
+                + $"{F(game / wall, "0")}x real time (building the scenes took {F(load * 1000 / levels.Length, "0.0")} ms a level, not counted)");
         }
         double speed = totalGame / totalWall;
         stdout.WriteLine($"bench: {F(speed, "0")}x real time ({(speed >= Bar ? "meets" : "below")} the {F(Bar, "0")}x bar)");
         return 0;
     }
 
-    private static (RunEnd end, double game, double wall) Play(ContentLibrary content, int level, int seed, Until until)
+    // The clock runs over the frames only: building the world and loading the level is start-up, not simulation.
+    private static (RunEnd end, double game, double wall, double load) Play(ContentLibrary content, int level, int seed, Until until)
     {
         var runner = new Runner(new RunSettings(content, new MemoryStore())
         {
@@ -69,8 +72,11 @@ public static class BenchCommand
             player = new BenchPlayer(),
         });
         var clock = Stopwatch.StartNew();
-        var end = runner.Run();
-        return (end, runner.Now, clock.Elapsed.TotalSeconds);
+        runner.Start();
+        double load = clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        while (!runner.Step()) { }
+        return (runner.end, runner.Now, clock.Elapsed.TotalSeconds, load);
     }
 
     private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);

@@ -19,13 +19,17 @@ public sealed class BenchPlayer : IFrameDriver
     private const double ThinkEvery = 0.1;
     /// <summary>Seconds before the same tap is tried again when nothing came of it.</summary>
     private const double Retry = 2;
-    /// <summary>Seconds before a medicine run is tried again for a request still open.</summary>
-    private const double FetchRetry = 15;
+    /// <summary>Seconds before another errand is run for a request still open.</summary>
+    private const double FetchRetry = 6;
+    /// <summary>The cart holds five items; the screen's gameplay panel is the canvas's child 4 and the cart its child 3.</summary>
+    private const int MaxCarried = 5, GameplayPanel = 4, CartChild = 3;
 
     private static readonly FieldInfo ReqMedicine = Field("reqMedicine");
     private static readonly FieldInfo ReceivedMedicine = Field("receivedMedicine");
     private static readonly FieldInfo WhichMed = Field("whichMed");
     private static readonly FieldInfo WhichDoc = Field("whichDoc");
+    private static readonly FieldInfo WhichMove = typeof(NurseMovement).GetField("whichMove", BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new MissingFieldException(nameof(NurseMovement), "whichMove");
 
     private readonly Dictionary<PatientMovement, double> fetchedAt = new();
     private double nextThink;
@@ -54,33 +58,54 @@ public sealed class BenchPlayer : IFrameDriver
             if (Tap(world, pointer, "DocCabin_" + gm.currentDoc)) deskTapAt = frameStart;
             return;
         }
-        if (FetchMedicine(world, pointer, frameStart)) return;
-        if (gm.patientAtAcc > 0 && frameStart - accountsTapAt >= Retry)
+        if (gm.patientAtAcc > 0 && frameStart - accountsTapAt >= Retry && Tap(world, pointer, "counter-Accounts"))
         {
-            if (Tap(world, pointer, "counter-Accounts")) accountsTapAt = frameStart;
+            accountsTapAt = frameStart;
+            return;
         }
+        FetchMedicine(world, pointer, frameStart);
     }
 
-    // The oldest open request first: the counter whose item carries the medicine's name, then the cabin.
-    private bool FetchMedicine(World world, PointerDriver pointer, double now)
+    // One nurse errand at a time, for the oldest open request: hand over what she already carries,
+    // make room in a full cart, or fetch from the counter whose item carries the medicine's name.
+    private void FetchMedicine(World world, PointerDriver pointer, double now)
     {
         var patients = world.Roots.FirstOrDefault(r => r.name == "Patients" && !r.destroyed);
         var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
-        if (patients == null || nurse == null) return false;
+        if (patients == null || nurse == null || ((List<int>)WhichMove.GetValue(nurse)!).Count > 0) return;
+
+        var open = new List<(PatientMovement p, string med, int doc)>();
         for (int i = 0; i < patients.childCount; i++)
         {
             var p = Patient(patients.GetChild(i));
             if (p == null || !(bool)ReqMedicine.GetValue(p)! || (bool)ReceivedMedicine.GetValue(p)!) continue;
-            if (fetchedAt.TryGetValue(p, out double at) && now - at < FetchRetry) continue;
-            string med = (string)WhichMed.GetValue(p)!;
-            int counter = Array.FindIndex(nurse.items, t => t.root.tag == med || t.name.EndsWith("_" + med, StringComparison.Ordinal));
-            if (counter < 0) continue;
-            if (!Tap(world, pointer, "MedCounter_" + (counter + 1))) continue;
-            Tap(world, pointer, "DocCabin_" + (int)WhichDoc.GetValue(p)!);
-            fetchedAt[p] = now;
-            return true;
+            open.Add((p, (string)WhichMed.GetValue(p)!, (int)WhichDoc.GetValue(p)!));
         }
-        return false;
+        var carried = nurse.nurseItems;
+        foreach (var (p, med, doc) in open)
+        {
+            if (fetchedAt.TryGetValue(p, out double at) && now - at < FetchRetry) continue;
+            if (carried.Any(item => item.tag == med))
+            {
+                if (!Tap(world, pointer, "DocCabin_" + doc)) continue;
+            }
+            else if (carried.Count >= MaxCarried)
+            {
+                int spare = carried.FindIndex(item => !open.Any(r => r.med == item.tag));
+                if (spare < 0) continue;
+                var remove = world.Find("Canvas")?.GetChild(GameplayPanel).GetChild(CartChild).GetChild(spare).GetChild(0);
+                if (remove == null || !Tap(pointer, remove)) continue;
+                return;
+            }
+            else
+            {
+                int counter = Array.FindIndex(nurse.items, t => t.root.tag == med);
+                if (counter < 0 || !Tap(world, pointer, "MedCounter_" + (counter + 1))) continue;
+                Tap(world, pointer, "DocCabin_" + doc);
+            }
+            fetchedAt[p] = now;
+            return;
+        }
     }
 
     private static PatientMovement? Patient(GameObject o)
@@ -92,7 +117,12 @@ public sealed class BenchPlayer : IFrameDriver
     private static bool Tap(World world, PointerDriver pointer, string name)
     {
         var o = world.Find(name);
-        if (o == null || !o.activeInHierarchy) return false;
+        return o != null && Tap(pointer, o);
+    }
+
+    private static bool Tap(PointerDriver pointer, GameObject o)
+    {
+        if (!o.activeInHierarchy) return false;
         if (PointerDriver.ScreenPointOf(o, out _) is not { } at) return false;
         pointer.Enqueue(() => at);
         return true;

@@ -104,14 +104,15 @@ public static class Report
         return null;
     }
 
-    /// <summary>Every field the class declares, instance and static, public and private, in declaration order.</summary>
+    /// <summary>Every field the class declares, instance and static (but no static read-only ones), public and private, in declaration order.</summary>
     public static FieldInfo[] ReportedFields(Type type)
     {
         lock (fieldCache)
         {
             if (fieldCache.TryGetValue(type, out var cached)) return cached;
             var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.Name.Contains('<') && !f.IsLiteral)
+                // Static read-only fields are tables and caches, not state: a cache filled by an earlier run would break determinism.
+                .Where(f => !f.Name.Contains('<') && !f.IsLiteral && !(f.IsStatic && f.IsInitOnly))
                 .OrderBy(f => f.MetadataToken) // metadata order is declaration order
                 .ToArray();
             fieldCache[type] = fields;

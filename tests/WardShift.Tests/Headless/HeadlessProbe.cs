@@ -57,11 +57,5 @@ public sealed class HeadlessProbe : Behaviour
 
     public void FinishLevel() => FindNeeded("LevelManager").Need<LevelManager>().levelFinished = true;
 
-    public void Spawn()
-    {
-        var at = new Vector3(world.random.Range(-3f, 3f), world.random.Range(-2f, 0f), 0);
-        world.Instantiate(world.content.Template("FixturePatient"), at, FindNeeded("Patients"));
-    }
-
     public void Fail() => throw new InvalidOperationException("the probe was told to fail");
 }

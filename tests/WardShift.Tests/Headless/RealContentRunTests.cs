@@ -1,6 +1,7 @@
 using System.Text.Json;
 using WardShift.Engine.Store;
 using WardShift.Game.boot;
+using WardShift.Game.patients;
 using WardShift.Headless;
 
 namespace WardShift.Tests.Headless;
@@ -51,11 +52,21 @@ public sealed class RealContentRunTests
         Assert.Equal(5, gm.GetProperty("patient").GetArrayLength());
         Assert.Equal(JsonValueKind.String, gm.GetProperty("patient")[0].ValueKind);
 
-        var inside = runner.world.Find("GameManager")!.Get<WardShift.Game.session.GameManager>()!.patientinHospital;
+        // Every patient inside, in the order they came in, with its whole record and where it stands.
+        var inside = runner.world.Roots.Single(r => r.name == "Patients");
         var patients = root.GetProperty("patients").EnumerateArray().ToArray();
-        Assert.Equal(inside, patients.Length);
-        Assert.True(patients.Length > 0);
-        Assert.All(patients, p => Assert.Equal(3, p.GetProperty("position").GetArrayLength()));
+        Assert.True(patients.Length >= 2, "patients should be inside by 12 s");
+        Assert.Equal(inside.childCount, patients.Length);
+        for (int i = 0; i < patients.Length; i++)
+        {
+            var carrier = inside.GetChild(i).GetChild(0);
+            var record = carrier.Get<PatientMovement>()!;
+            Assert.Equal([.. ReportTests.Declared(typeof(PatientMovement)), "position"], patients[i].EnumerateObject().Select(p => p.Name).ToArray());
+            Assert.Equal([carrier.position.X, carrier.position.Y, carrier.position.Z],
+                patients[i].GetProperty("position").EnumerateArray().Select(x => x.GetSingle()).ToArray());
+            Assert.Equal(record.moveSpeed, patients[i].GetProperty("moveSpeed").GetSingle());
+            Assert.Equal(inside.GetChild(i).tag, patients[i].GetProperty("CharacterName").GetString());
+        }
         Assert.Equal(JsonValueKind.Array, root.GetProperty("NurseMovement").GetProperty("positions").ValueKind);
     }
 }

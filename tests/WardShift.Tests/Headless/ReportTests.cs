@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
 using WardShift.Engine.Store;
-using WardShift.Game.patients;
 using WardShift.Game.session;
 using WardShift.Headless;
 
@@ -20,41 +19,30 @@ public sealed class ReportTests
     ];
 
     [Fact]
-    public void The_report_holds_the_scene_clocks_store_behaviours_and_patients_in_that_order()
+    public void The_report_holds_the_scene_the_clocks_the_store_and_the_behaviours_the_scene_has_in_that_order()
     {
         var store = new MemoryStore();
-        var (_, report, runner) = HeadlessFixture.Play(Content, """
-            {"at":0.5,"call":"Counter.Spawn"}
-            {"at":0.7,"call":"Counter.Spawn"}
-            """, store: store, until: Until.Seconds(1));
+        var (_, report, runner) = HeadlessFixture.Play(Content, """{"at":0.5,"call":"Counter.Save"}""", store: store, until: Until.Seconds(1));
         var root = JsonDocument.Parse(report).RootElement;
 
         // The fixture level has no screen controller and no nurse, so those sections are left out.
         Assert.Equal(["scene", "time", "step", "store", "GameManager", "LevelManager", "patients"],
             root.EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal(1, root.GetProperty("scene").GetInt32());
+        Assert.Equal(1f, root.GetProperty("time").GetSingle());
         Assert.Equal(runner.world.stepCount, root.GetProperty("step").GetInt64());
         Assert.Equal(store.Entries().Select(e => e.Key).ToArray(), root.GetProperty("store").EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal("true", root.GetProperty("store").GetProperty("SoundOn").GetString());
-        Assert.Equal(1, root.GetProperty("store").GetProperty("CurrentLevel").GetInt32());
-
-        var patients = root.GetProperty("patients").EnumerateArray().ToArray();
-        Assert.Equal(2, patients.Length);
-        var bodies = runner.world.Find("Patients")!;
-        for (int i = 0; i < 2; i++)
-        {
-            var body = bodies.GetChild(i).GetChild(0);
-            var pos = patients[i].GetProperty("position").EnumerateArray().Select(x => x.GetSingle()).ToArray();
-            Assert.Equal([body.position.X, body.position.Y, body.position.Z], pos);
-            Assert.Equal(1.5f, patients[i].GetProperty("moveSpeed").GetSingle());
-        }
+        Assert.Equal(1, root.GetProperty("store").GetProperty("probeSaves").GetInt32());
+        Assert.Equal(JsonValueKind.Array, root.GetProperty("patients").ValueKind);
     }
 
     [Fact]
     public void Each_behaviour_is_written_field_by_field_in_declaration_order_with_readable_values()
     {
         var (_, report, _) = HeadlessFixture.Play(Content, "", until: Until.Seconds(0.5));
-        var gm = JsonDocument.Parse(report).RootElement.GetProperty("GameManager");
+        var root = JsonDocument.Parse(report).RootElement;
+        var gm = root.GetProperty("GameManager");
         var names = gm.EnumerateObject().Select(p => p.Name).ToArray();
 
         Assert.Equal(GameManagerRecord, names.Where(GameManagerRecord.Contains).ToArray());
@@ -63,18 +51,15 @@ public sealed class ReportTests
         Assert.Equal(["FixturePatient"], gm.GetProperty("patient").EnumerateArray().Select(x => x.GetString()!).ToArray());
         Assert.Equal([0, 0, 0], gm.GetProperty("ChairFilled").EnumerateArray().Select(x => x.GetInt32()).ToArray());
         Assert.Equal(JsonValueKind.False, gm.GetProperty("patientAtReception").ValueKind);
-
-        var patientFields = JsonDocument.Parse(HeadlessFixture.Play(Content, """{"at":0.1,"call":"Counter.Spawn"}""", until: Until.Seconds(0.5)).report)
-            .RootElement.GetProperty("patients")[0];
-        Assert.Equal([.. Declared(typeof(PatientMovement)), "position"], patientFields.EnumerateObject().Select(p => p.Name).ToArray());
-        Assert.Equal(JsonValueKind.Null, patientFields.GetProperty("medPoint").ValueKind);
-        Assert.Equal("", patientFields.GetProperty("whichMed").GetString());
+        Assert.Equal(Declared(typeof(LevelManager)), root.GetProperty("LevelManager").EnumerateObject().Select(p => p.Name).ToArray());
+        // Private references are written as the name of what they point at.
+        Assert.Equal("GameManager", root.GetProperty("LevelManager").GetProperty("gm").GetString());
     }
 
-    // Every field the class itself declares, as the source lists them, without compiler-made ones.
-    private static string[] Declared(Type t) =>
+    /// <summary>Every field the class itself declares, as the source lists them, without compiler-made ones or static tables.</summary>
+    internal static string[] Declared(Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-            .Where(f => !f.Name.Contains('<') && !f.IsLiteral)
+            .Where(f => !f.Name.Contains('<') && !f.IsLiteral && !(f.IsStatic && f.IsInitOnly))
             .OrderBy(f => f.MetadataToken)
             .Select(f => f.Name)
             .ToArray();

@@ -104,14 +104,14 @@ public sealed class RunnerTests
     [Fact]
     public void Snapshots_write_the_report_at_the_first_frame_end_at_or_after_each_time()
     {
-        var (trace, _, _) = HeadlessFixture.Play(Content, """{"at":1,"call":"Counter.Spawn"}""", snapshots: [0.5, 2]);
+        var (trace, _, _) = HeadlessFixture.Play(Content, """{"at":1,"call":"Counter.Save"}""", snapshots: [0.5, 2, 99]);
 
         var snaps = HeadlessFixture.Events(trace, "snapshot");
         Assert.Equal(2, snaps.Count);
         Assert.Equal(0.5, snaps[0].GetProperty("t").GetDouble(), 1e-4);
         Assert.InRange(snaps[1].GetProperty("t").GetDouble(), 2, 2 + 1 / 60.0);
-        Assert.Equal(0, snaps[0].GetProperty("report").GetProperty("patients").GetArrayLength());
-        Assert.Equal(1, snaps[1].GetProperty("report").GetProperty("patients").GetArrayLength());
+        Assert.False(snaps[0].GetProperty("report").GetProperty("store").TryGetProperty("probeSaves", out _));
+        Assert.Equal(1, snaps[1].GetProperty("report").GetProperty("store").GetProperty("probeSaves").GetInt32());
         Assert.Equal(snaps[1].GetProperty("step").GetInt64(), snaps[1].GetProperty("report").GetProperty("step").GetInt64());
     }
 
