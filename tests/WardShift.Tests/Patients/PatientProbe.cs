@@ -98,6 +98,15 @@ public sealed class PatientProbe
         for (int i = 0; i < pool.Count; i++) pool[i] = doctor;
     }
 
+    /// <summary>On its claimed chair, drawn by the chair's view.</summary>
+    public static bool Seated(PatientMovement p)
+    {
+        int c = Int(p, "currentEntryWaypoint");
+        return c >= 1 && Flag(p, "chairSelected") && On(p, p.entryWaypoint[c]) && !View(p).enabled;
+    }
+
+    public List<int> ChairQueue => Gm.chairFilledCount;
+
     /// <summary>The patient at the desk with its doctor chosen, free to be sent.</summary>
     public static bool ReadyToSend(PatientMovement p) =>
         Flag(p, "docSelected") && !Flag(p, "moveTowardsDoc") && AtDesk(p) && !Flag(p, "waitAtRecep") && !Flag(p, "moveTowardsChair");
