@@ -1,0 +1,250 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using WardShift.Engine.Core;
+using WardShift.Engine.Input;
+using WardShift.Engine.Rendering;
+
+namespace WardShift.Desktop;
+
+/// <summary>
+/// The game in a window: opens it, builds the world through the caller, then runs one world frame
+/// per rendered frame with the mouse and the back key as input, and draws the scene graph.
+/// The window keeps the layout's horizontal extent on every aspect; F11 and Alt+Enter toggle full screen.
+/// </summary>
+public static class DesktopApp
+{
+    public const int StartWidth = 1280, StartHeight = 720;
+    public const int MinWidth = 960, MinHeight = 540;
+    public const string Title = "Ward Shift";
+    /// <summary>Half the layout's visible width in world units (5.4 up and down at an aspect of 1.78).</summary>
+    public const float HalfWidth = 5.4f * 1.78f;
+
+    /// <summary>
+    /// Runs the window until it is closed, the game quits, or <see cref="DesktopOptions.Frames"/> frames
+    /// have been shown (then writes the screenshot, if one was asked for). Returns the exit code:
+    /// 0 after a clean end, 1 without a display or when the window or the screenshot fails.
+    /// Exceptions from building or running the world pass through, after the window has closed.
+    /// </summary>
+    public static int Run(DesktopOptions o)
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine("No display found: run under xvfb-run, or use --headless.");
+            return 1;
+        }
+
+        NativeHeap.ReturnLargeBlocks();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
+            return 1;
+        }
+        DesktopPlatform? platform = null;
+        UiText? text = null;
+        SceneRenderer? renderer = null;
+        try
+        {
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(o.TargetFps);
+            if (o.Stats != null) o.Stats.WindowOpenSeconds = SinceProcessStart();
+
+            platform = new DesktopPlatform();
+            platform.StartAudio();
+            text = new UiText(o.ContentDir);
+            var world = o.CreateWorld(platform, w => w.screenSize = RenderSize());
+            renderer = new SceneRenderer(text);
+            renderer.Prefetch(world);
+            int code = new Loop(o, world, platform, renderer).Run();
+            if (o.Stats != null)
+            {
+                o.Stats.Textures = renderer.Textures.Uploaded;
+                o.Stats.TextureBytes = renderer.Textures.UploadedBytes;
+                using var self = Process.GetCurrentProcess();
+                o.Stats.PeakResidentBytes = self.PeakWorkingSet64;
+            }
+            return code;
+        }
+        finally
+        {
+            renderer?.Dispose();
+            text?.Dispose();
+            platform?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+
+    /// <summary>One run of the frame loop; its draw callback is made once, so frames allocate nothing.</summary>
+    private sealed class Loop
+    {
+        private readonly DesktopOptions options;
+        private readonly World world;
+        private readonly DesktopPlatform platform;
+        private readonly SceneRenderer renderer;
+        private readonly Action draw;
+        private Vector2 windowedSize = new(StartWidth, StartHeight);
+        private Camera? warmedCamera;
+        private long presentTicks;
+        private int warmedScene = -1;
+
+        public Loop(DesktopOptions options, World world, DesktopPlatform platform, SceneRenderer renderer)
+        {
+            this.options = options;
+            this.world = world;
+            this.platform = platform;
+            this.renderer = renderer;
+            draw = Draw;
+        }
+
+        public int Run()
+        {
+            var stats = options.Stats;
+            bool screenshot = options.ScreenshotFile != null && options.Frames > 0;
+            var size = RenderSize();
+            long frames = 0, steadyStartBytes = 0, steadyStartTicks = 0;
+            int steadyStartGcs = 0;
+
+            while (!Raylib.WindowShouldClose())
+            {
+                ToggleFullscreenOnRequest();
+                var now = RenderSize();
+                world.screenSize = now;
+                if (now != size)
+                {
+                    size = now;
+                    FitCamera();
+                }
+
+                var input = ReadInput(now);
+                world.Frame(Raylib.GetFrameTime(), input, draw);
+                var music = renderer.Music;
+                platform.UpdateMusic(music?.clip, music?.volume ?? 0f);
+                frames++;
+
+                if (stats != null)
+                {
+                    if (frames == 1) stats.FirstFrameSeconds = SinceProcessStart();
+                    if (frames == DesktopStats.WarmUpFrames)
+                    {
+                        steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
+                        steadyStartTicks = Stopwatch.GetTimestamp();
+                        steadyStartGcs = Collections();
+                        presentTicks = 0;
+                    }
+                    else if (frames > DesktopStats.WarmUpFrames)
+                    {
+                        stats.SteadyFrames = frames - DesktopStats.WarmUpFrames;
+                        stats.SteadyAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - steadyStartBytes;
+                        stats.SteadySeconds = Stopwatch.GetElapsedTime(steadyStartTicks).TotalSeconds;
+                        stats.SteadyCollections = Collections() - steadyStartGcs;
+                        stats.SteadyPresentSeconds = presentTicks / (double)Stopwatch.Frequency;
+                    }
+                }
+
+                if (options.Frames > 0 && frames >= options.Frames)
+                    return screenshot ? SaveScreenshot(options.ScreenshotFile!) : 0;
+                if (world.quitRequested || platform.quitRequested) break;
+                WarmTextures();
+            }
+            return 0;
+        }
+
+        private void Draw()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(DesktopColors.Background);
+            renderer.Draw(world);
+            long presentStart = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            presentTicks += Stopwatch.GetTimestamp() - presentStart;
+        }
+
+        private static FrameInput ReadInput(Vector2 renderSize)
+        {
+            var mouse = Raylib.GetMousePosition();
+            // The mouse reports window coordinates; the world lays out in render pixels (they differ on high-DPI screens).
+            float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+            if (sw > 0 && sh > 0 && (sw != renderSize.X || sh != renderSize.Y))
+                mouse = new Vector2(mouse.X * renderSize.X / sw, mouse.Y * renderSize.Y / sh);
+            return new FrameInput
+            {
+                pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+                pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+                pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+                pointerPosition = mouse,
+                backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
+            };
+        }
+
+        /// <summary>A new window size keeps the layout's width in view: a wider window shows less height.</summary>
+        private void FitCamera()
+        {
+            var cam = world.mainCamera;
+            if (cam == null || world.screenSize.Y <= 0) return;
+            cam.orthographicSize = HalfWidth / cam.aspect;
+        }
+
+        private void ToggleFullscreenOnRequest()
+        {
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+            if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && enter)) return;
+            if (Raylib.IsWindowFullscreen())
+            {
+                Raylib.ToggleFullscreen();
+                Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
+            }
+            else
+            {
+                // Full screen at the monitor's own resolution, not the window's.
+                windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                int m = Raylib.GetCurrentMonitor();
+                Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+                Raylib.ToggleFullscreen();
+            }
+        }
+
+        /// <summary>After a scene load, starts decoding what it shows first, then everything else it may show.</summary>
+        private void WarmTextures()
+        {
+            if (world.activeScene != warmedScene || warmedCamera is { gameObject.destroyed: true })
+            {
+                renderer.Prefetch(world);
+                warmedScene = world.activeScene;
+                warmedCamera = renderer.MainCamera;
+            }
+            renderer.Textures.UploadSome();
+        }
+
+        private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+
+        private static int SaveScreenshot(string file)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (Raylib.ExportImage(image, file)) return 0;
+                Console.Error.WriteLine($"The screenshot could not be written to {file}.");
+                return 1;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using WardShift.Engine.App;
+using WardShift.Engine.Core;
+
+namespace WardShift.Desktop;
+
+/// <summary>How the window runs.</summary>
+/// <param name="ContentDir">The content folder the world is built from.</param>
+/// <param name="DataDir">The folder holding the player's progress.</param>
+/// <param name="Seed">Seed of the world's random draws.</param>
+/// <param name="ScreenshotFile">With <paramref name="Frames"/> above 0: the PNG written after the last frame.</param>
+/// <param name="Frames">Frames to render before the window closes by itself; 0 runs until it is closed.</param>
+/// <param name="CreateWorld">
+/// Builds the world with the window's platform, once the window is open. The second argument must be
+/// passed to GameBoot.Start as its beforeFirstScene callback: it gives the world the window's size
+/// before scene 0 is built.
+/// </param>
+public sealed record DesktopOptions(
+    string ContentDir,
+    string DataDir,
+    int Seed,
+    string? ScreenshotFile,
+    int Frames,
+    Func<IPlatform, Action<World>, World> CreateWorld)
+{
+    /// <summary>Frame-rate cap; 0 lifts it (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>
+    public DesktopStats? Stats { get; init; }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using Raylib_cs;
+using WardShift.Engine.App;
+using WardShift.Engine.Audio;
+
+namespace WardShift.Desktop;
+
+/// <summary>
+/// The machine as the game sees it in the window: sound effects and music through Raylib's audio
+/// device, links through the desktop's opener, the clipboard, and the request to quit.
+/// With no audio device the game runs silent.
+/// </summary>
+public sealed class DesktopPlatform : IPlatform, IDisposable
+{
+    private readonly List<SoundClip> loadedSounds = new();
+    private bool audioReady;
+    private LoadedSound? lastEffect;
+
+    private SoundClip? musicClip;
+    private Music music;
+    private bool musicLoaded;
+    private bool musicPaused;
+    private float musicVolume = -1f;
+
+    /// <summary>The game asked to quit; the window closes after this frame.</summary>
+    public bool quitRequested { get; private set; }
+
+    public bool audioAvailable => audioReady;
+
+    /// <summary>Opens the audio device; tells the player once when there is none.</summary>
+    public void StartAudio()
+    {
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        audioReady = Raylib.IsAudioDeviceReady();
+        if (!audioReady) Console.Error.WriteLine("No audio device: the game runs silent.");
+    }
+
+    public void Quit() => quitRequested = true;
+
+    public void OpenLink(string url)
+    {
+        // Only web addresses, and never through a shell.
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return;
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            // No opener on this desktop: the link simply does not open.
+        }
+    }
+
+    public void CopyText(string text) => Raylib.SetClipboardText(text);
+
+    public void PlaySound(SoundClip clip, float volume)
+    {
+        if (!audioReady) return;
+        var loaded = SoundOf(clip);
+        if (loaded == null) return;
+        // One effect at a time: the new one cuts off the one still playing.
+        if (lastEffect != null && Raylib.IsSoundPlaying(lastEffect.sound)) Raylib.StopSound(lastEffect.sound);
+        Raylib.SetSoundVolume(loaded.sound, volume);
+        Raylib.PlaySound(loaded.sound);
+        lastEffect = loaded;
+    }
+
+    public void UpdateMusic(SoundClip? clip, float volume)
+    {
+        if (!audioReady) return;
+        if (clip == null)
+        {
+            if (musicLoaded && !musicPaused) { Raylib.PauseMusicStream(music); musicPaused = true; }
+            return;
+        }
+        if (!ReferenceEquals(clip, musicClip)) StartMusic(clip);
+        else if (musicLoaded && musicPaused) { Raylib.ResumeMusicStream(music); musicPaused = false; }
+        if (!musicLoaded) return;
+        if (volume != musicVolume) { Raylib.SetMusicVolume(music, volume); musicVolume = volume; }
+        Raylib.UpdateMusicStream(music);
+    }
+
+    private void StartMusic(SoundClip clip)
+    {
+        UnloadMusic();
+        musicClip = clip;
+        var m = Raylib.LoadMusicStream(clip.file);
+        if (!Raylib.IsMusicValid(m))
+        {
+            // Remembered as the current clip, so a broken file is not retried every frame.
+            Console.Error.WriteLine($"Music \"{clip.name}\" could not be loaded from {clip.file}.");
+            return;
+        }
+        m.Looping = true;
+        music = m;
+        musicLoaded = true;
+        musicPaused = false;
+        musicVolume = -1f;
+        Raylib.PlayMusicStream(music);
+    }
+
+    private void UnloadMusic()
+    {
+        if (musicLoaded)
+        {
+            Raylib.StopMusicStream(music);
+            Raylib.UnloadMusicStream(music);
+        }
+        musicLoaded = false;
+        musicClip = null;
+    }
+
+    private LoadedSound? SoundOf(SoundClip clip)
+    {
+        if (clip.platformData is LoadedSound cached) return cached.valid ? cached : null;
+        var sound = Raylib.LoadSound(clip.file);
+        var loaded = new LoadedSound(sound, Raylib.IsSoundValid(sound));
+        if (!loaded.valid) Console.Error.WriteLine($"Sound \"{clip.name}\" could not be loaded from {clip.file}.");
+        clip.platformData = loaded;
+        loadedSounds.Add(clip);
+        return loaded.valid ? loaded : null;
+    }
+
+    /// <summary>Unloads every sound and the music, and closes the audio device.</summary>
+    public void Dispose()
+    {
+        if (!audioReady) return;
+        UnloadMusic();
+        foreach (var clip in loadedSounds)
+        {
+            if (clip.platformData is LoadedSound { valid: true } s)
+            {
+                Raylib.StopSound(s.sound);
+                Raylib.UnloadSound(s.sound);
+            }
+            clip.platformData = null;
+        }
+        loadedSounds.Clear();
+        lastEffect = null;
+        Raylib.CloseAudioDevice();
+        audioReady = false;
+    }
+
+    private sealed class LoadedSound(Sound sound, bool valid)
+    {
+        public readonly Sound sound = sound;
+        public readonly bool valid = valid;
+    }
+}

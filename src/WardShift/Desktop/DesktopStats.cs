@@ -1,0 +1,28 @@
+namespace WardShift.Desktop;
+
+/// <summary>Figures a run of the window measured about itself: start-up time and what steady frames cost.</summary>
+public sealed class DesktopStats
+{
+    /// <summary>Frames not counted in the steady figures: the first frames load textures and the font.</summary>
+    public const int WarmUpFrames = 120;
+
+    /// <summary>Seconds from process start to the end of the first presented frame.</summary>
+    public double FirstFrameSeconds { get; internal set; }
+    /// <summary>Seconds from process start to the window being open.</summary>
+    public double WindowOpenSeconds { get; internal set; }
+    /// <summary>Frames counted in the steady figures (every frame after the warm-up).</summary>
+    public long SteadyFrames { get; internal set; }
+    /// <summary>Managed bytes allocated on the loop's thread during the steady frames.</summary>
+    public long SteadyAllocatedBytes { get; internal set; }
+    /// <summary>Wall-clock seconds the steady frames took.</summary>
+    public double SteadySeconds { get; internal set; }
+    /// <summary>Garbage collections (any generation) during the steady frames.</summary>
+    public int SteadyCollections { get; internal set; }
+    /// <summary>Seconds the steady frames spent presenting (EndDrawing: the driver's rendering and the frame cap).</summary>
+    public double SteadyPresentSeconds { get; internal set; }
+    /// <summary>Textures uploaded by the end of the run, and their bytes with mipmaps.</summary>
+    public int Textures { get; internal set; }
+    public long TextureBytes { get; internal set; }
+    /// <summary>The process's peak resident memory at the end of the run.</summary>
+    public long PeakResidentBytes { get; internal set; }
+}

@@ -1,0 +1,202 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Raylib_cs;
+using WardShift.Engine.Rendering;
+
+namespace WardShift.Desktop;
+
+/// <summary>
+/// Sprite textures. Pictures are decoded, premultiplied and mipmapped on worker threads (the slow
+/// part), then uploaded on the window's thread: at once when a frame needs one, else a few between
+/// frames. Each texture lives in its sprite's <see cref="Sprite.rendererData"/>; trilinear filtering
+/// with premultiplied alpha keeps edges smooth and free of dark fringes at any window size.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int Queued = 0, Decoding = 1, Decoded = 2, Ready = 3, Failed = 4;
+    /// <summary>Decoded pictures waiting for upload, at most; bounds the memory warming takes.</summary>
+    private const int MaxWaiting = 2;
+    /// <summary>Most time spent uploading warmed textures after one frame.</summary>
+    private static readonly long WarmBudgetTicks = Stopwatch.Frequency * 4 / 1000;
+
+    private readonly List<Entry> entries = new();
+    private readonly BlockingCollection<Entry> toDecode = new(new ConcurrentQueue<Entry>());
+    private readonly ConcurrentQueue<Entry> decoded = new();
+    private readonly SemaphoreSlim waitingSlots = new(MaxWaiting, MaxWaiting);
+    private readonly CancellationTokenSource stop = new();
+    private readonly Thread[] workers;
+
+    public TextureCache()
+    {
+        workers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 1, 2)];
+        for (int i = 0; i < workers.Length; i++)
+        {
+            workers[i] = new Thread(DecodeLoop) { IsBackground = true, Name = "texture decode " + i };
+            workers[i].Start();
+        }
+    }
+
+    /// <summary>Textures uploaded so far, and their size in bytes with mipmaps.</summary>
+    public int Uploaded { get; private set; }
+    public long UploadedBytes { get; private set; }
+
+    /// <summary>The sprite's texture, decoding and uploading it now if needed; false when its file cannot be used.</summary>
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        var e = sprite.rendererData as Entry ?? Add(sprite);
+        if (Volatile.Read(ref e.state) != Ready) Finish(e);
+        texture = e.texture;
+        return e.state == Ready;
+    }
+
+    /// <summary>Starts decoding sprites on the workers, in the order given.</summary>
+    public void Request(Sprite sprite)
+    {
+        if (sprite.rendererData is Entry) return;
+        toDecode.Add(Add(sprite));
+    }
+
+    public void Request(IEnumerable<Sprite> sprites)
+    {
+        foreach (var s in sprites) Request(s);
+    }
+
+    /// <summary>Uploads pictures the workers have decoded until this frame's time budget is spent.</summary>
+    public void UploadSome()
+    {
+        if (decoded.IsEmpty) return;
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetTimestamp() - start < WarmBudgetTicks && decoded.TryDequeue(out var e))
+            if (Volatile.Read(ref e.state) == Decoded) Upload(e);
+    }
+
+    private Entry Add(Sprite sprite)
+    {
+        var e = new Entry(sprite);
+        sprite.rendererData = e;
+        entries.Add(e);
+        return e;
+    }
+
+    /// <summary>Brings an entry to Ready or Failed on the window's thread.</summary>
+    private void Finish(Entry e)
+    {
+        var spin = new SpinWait();
+        while (true)
+        {
+            switch (Volatile.Read(ref e.state))
+            {
+                case Ready or Failed:
+                    return;
+                case Queued:
+                    if (Interlocked.CompareExchange(ref e.state, Decoding, Queued) == Queued) Decode(e);
+                    break;
+                case Decoding:
+                    // A worker has it: decode the next picture in the queue meanwhile, or wait a moment.
+                    if (toDecode.TryTake(out var other) && Interlocked.CompareExchange(ref other.state, Decoding, Queued) == Queued)
+                    {
+                        Decode(other);
+                        decoded.Enqueue(other);
+                    }
+                    else spin.SpinOnce();
+                    break;
+                case Decoded:
+                    Upload(e);
+                    return;
+            }
+        }
+    }
+
+    private void DecodeLoop()
+    {
+        try
+        {
+            while (true)
+            {
+                waitingSlots.Wait(stop.Token);
+                var e = toDecode.Take(stop.Token);
+                if (Interlocked.CompareExchange(ref e.state, Decoding, Queued) != Queued)
+                {
+                    waitingSlots.Release();   // the window's thread took it
+                    continue;
+                }
+                e.holdsSlot = true;
+                Decode(e);
+                decoded.Enqueue(e);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    private void ReleaseSlot(Entry e)
+    {
+        if (!e.holdsSlot) return;
+        e.holdsSlot = false;
+        waitingSlots.Release();
+    }
+
+    private void Decode(Entry e)
+    {
+        var image = Raylib.LoadImage(e.sprite.file);
+        if (!Raylib.IsImageValid(image))
+        {
+            Console.Error.WriteLine($"Sprite \"{e.sprite.path}\" could not be loaded from {e.sprite.file}.");
+            Volatile.Write(ref e.state, Failed);
+            ReleaseSlot(e);
+            return;
+        }
+        PictureBaker.Bake(ref image);
+        e.image = image;
+        Volatile.Write(ref e.state, Decoded);
+    }
+
+    private void Upload(Entry e)
+    {
+        var tex = Raylib.LoadTextureFromImage(e.image);
+        Raylib.UnloadImage(e.image);
+        e.image = default;
+        if (Raylib.IsTextureValid(tex))
+        {
+            Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            e.texture = tex;
+            e.state = Ready;
+            Uploaded++;
+            UploadedBytes += (long)Raylib.GetPixelDataSize(tex.Width, tex.Height, tex.Format) * (tex.Mipmaps > 1 ? 4 : 3) / 3;
+        }
+        else
+        {
+            Console.Error.WriteLine($"Sprite \"{e.sprite.path}\" could not be uploaded.");
+            e.state = Failed;
+        }
+        ReleaseSlot(e);
+    }
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        foreach (var w in workers) w.Join();
+        foreach (var e in entries)
+        {
+            if (e.state == Ready) Raylib.UnloadTexture(e.texture);
+            else if (e.state == Decoded) Raylib.UnloadImage(e.image);
+            e.sprite.rendererData = null;
+        }
+        entries.Clear();
+        toDecode.Dispose();
+        waitingSlots.Dispose();
+        stop.Dispose();
+    }
+
+    private sealed class Entry(Sprite sprite)
+    {
+        public readonly Sprite sprite = sprite;
+        public int state = Queued;
+        public Image image;
+        public Texture2D texture;
+        /// <summary>Decoded by a worker and not yet uploaded: it counts against <see cref="MaxWaiting"/>.</summary>
+        public bool holdsSlot;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace WardShift.Tests.Window;
+
+/// <summary>The built program (wardshift.dll beside the tests) run in its window on the test display.</summary>
+internal static class GameWindow
+{
+    /// <summary>Longest a window run may take before it is stopped and the test fails.</summary>
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>
+    /// Runs the program with these arguments on the named display (null: with no DISPLAY at all);
+    /// while it runs, <paramref name="drive"/> gets its process id.
+    /// </summary>
+    public static Result Run(string? display, IEnumerable<string> args, Action<int>? drive = null)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardshift.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        // Never touch the real user's progress.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "wardshift-window-tests");
+
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        bool ended;
+        try
+        {
+            drive?.Invoke(p.Id);
+        }
+        finally
+        {
+            ended = p.WaitForExit(Limit);
+            if (!ended)
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+            }
+        }
+        if (!ended) throw new TimeoutException("the window did not close by itself: " + string.Join(' ', args) + "\n" + stderr.Result);
+        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Runs xdotool on the display and returns what it printed; a failure fails the test.</summary>
+    public static string Xdotool(TestDisplay display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Limit))
+        {
+            p.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args));
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error.Result}");
+        return output.Result;
+    }
+
+    /// <summary>Presses a key (or a chord such as "alt+Return") long enough for a frame to see it.</summary>
+    public static void Press(TestDisplay display, string key)
+    {
+        Xdotool(display, "keydown", key);
+        Thread.Sleep(150);
+        Xdotool(display, "keyup", key);
+    }
+}

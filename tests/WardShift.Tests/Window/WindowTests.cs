@@ -1,0 +1,147 @@
+namespace WardShift.Tests.Window;
+
+/// <summary>The program in a real window: what it draws, and how it follows the window's size.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(TestDisplay display)
+{
+    // Colours of the drawing fixture's flat pictures.
+    private static readonly (byte, byte, byte) Red = (208, 48, 48), Blue = (48, 80, 208), Green = (48, 160, 80),
+        Yellow = (224, 192, 32), Magenta = (192, 48, 192), Purple = (128, 64, 160), Orange = (255, 128, 0),
+        Teal = (32, 160, 160), Panel = (31, 41, 56), Swatch = (51, 204, 77), Star = (255, 209, 102);
+
+    /// <summary>Half the world's visible width, which the camera keeps on every aspect.</summary>
+    private const float HalfWidth = 9.612f;
+
+    [WindowFact]
+    public void The_menu_opens_in_a_1280x720_window_and_its_screenshot_shows_a_picture()
+    {
+        using var files = new WindowFiles();
+        var shot = files.File("shots", "menu.png");
+        var run = Screenshot(WindowFiles.RealContent, files, shot, frames: 20);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var counts = png.Colours().GroupBy(c => c).Select(g => g.Count()).ToList();
+        Assert.True(counts.Count > 1000, $"only {counts.Count} distinct colours");
+        Assert.True(counts.Max() < png.Width * png.Height / 2, "one colour covers half the window");
+    }
+
+    [WindowFact]
+    public void The_fixture_scene_is_drawn_where_the_camera_and_the_canvas_put_it()
+    {
+        using var files = new WindowFiles();
+        var shot = files.File("fixture.png");
+        var run = Screenshot(files.FixtureWithFont(), files, shot, frames: 10);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        var problems = new List<string>();
+        void Is(string what, (float x, float y) at, (byte, byte, byte) colour)
+        {
+            var got = png[(int)at.x, (int)at.y];
+            if (!Near(got, colour)) problems.Add($"{what}: {got} at {at}, expected {colour}");
+        }
+        void IsNot(string what, (float x, float y) at, (byte, byte, byte) colour)
+        {
+            var got = png[(int)at.x, (int)at.y];
+            if (Near(got, colour)) problems.Add($"{what}: {got} at {at}");
+        }
+        var world = (float x, float y) => WorldToPixel(png, x, y);
+        var canvas = (float x, float y) => CanvasToPixel(png, x, y);
+
+        Is("a picture shows where only it lies", world(-6.25f, 3), Red);
+        Is("a higher sorting order draws on top, though earlier in the hierarchy", world(-5.75f, 3), Blue);
+        Is("equal orders keep hierarchy order, the later on top", world(-5.25f, 3), Green);
+        Is("flipX mirrors the picture (left)", world(-2.5f, 3), Magenta);
+        Is("flipX mirrors the picture (right)", world(-1.5f, 3), Yellow);
+        Is("flipX on a mirrored object shows it the right way round (left)", world(0.5f, 3), Yellow);
+        Is("flipX on a mirrored object shows it the right way round (right)", world(1.5f, 3), Magenta);
+        Is("pivot (0, 0) is the picture's bottom-left corner, scaled 2x", world(3.8f, 0.8f), Purple);
+        IsNot("a bottom-left pivot does not centre the picture", world(1.5f, -1.5f), Purple);
+        IsNot("an inactive object is not drawn", world(0, -3), Red);
+        Is("the marker at the layout's left edge", world(-9, 0), Orange);
+        Is("an image without a sprite is a filled rectangle", canvas(200, 150), Swatch);
+        Is("a horizontal fill shows the left part", canvas(460, 150), Teal);
+        Is("a horizontal fill hides the rest", canvas(660, 150), Panel);
+        Is("a vertical fill shows the bottom part", canvas(850, 150), Teal);
+        Is("a vertical fill hides the top", canvas(850, 250), Panel);
+        Is("preserveAspect centres the picture in a wide box", canvas(1580, 980), Star);
+        IsNot("preserveAspect does not stretch it to the box's ends", canvas(1320, 980), Star);
+        IsNot("an inactive panel is not drawn", canvas(1500, 600), (255, 0, 0));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+
+        // The label "Ward Shift", white, left-aligned in canvas box x 100..700, y 240..340.
+        var (left, top) = canvas(100, 340);
+        var (right, bottom) = canvas(700, 240);
+        var white = new List<int>();
+        for (int y = (int)top; y < (int)bottom; y++)
+            for (int x = (int)left; x < (int)right; x++)
+                if (png[x, y] is { r: >= 240, g: >= 240, b: >= 240 }) white.Add(x);
+        Assert.True(white.Count > 500, $"the label has only {white.Count} white pixels");
+        Assert.True(white.Min() < left + 15, "the label does not start at the left of its box");
+        Assert.True(white.Max() < left + (right - left) * 0.6f, "the label reaches too far right for left alignment");
+    }
+
+    [WindowTheory(NeedsXdotool = true)]
+    [InlineData("resize")]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public void A_new_window_size_keeps_the_world_width_and_scales_the_widgets(string change)
+    {
+        using var files = new WindowFiles();
+        var shot = files.File("changed.png");
+        var content = files.FixtureWithFont();
+        var run = Screenshot(content, files, shot, frames: 150, drive: pid =>
+        {
+            var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
+            if (change == "resize")
+            {
+                GameWindow.Xdotool(display, "windowsize", window, "1000", "800");
+                return;
+            }
+            GameWindow.Xdotool(display, "mousemove", "--window", window, "200", "200");
+            GameWindow.Press(display, change);
+        });
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        var png = PngImage.Load(shot);
+        var expected = change == "resize" ? (1000, 800) : ScreenSize();
+        Assert.Equal(expected, (png.Width, png.Height));
+        var checks = new (string what, (float x, float y) at, (byte, byte, byte) colour)[]
+        {
+            ("the marker stays at the left edge", WorldToPixel(png, -9, 0), Orange),
+            ("the red block keeps its place across the width", WorldToPixel(png, -6.25f, 3), Red),
+            ("the swatch scales with the window's height", CanvasToPixel(png, 200, 150), Swatch),
+        };
+        foreach (var (what, at, colour) in checks)
+            Assert.True(Near(png[(int)at.x, (int)at.y], colour), $"{what}: {png[(int)at.x, (int)at.y]} at {at}");
+    }
+
+    private GameWindow.Result Screenshot(string content, WindowFiles files, string shot, int frames, Action<int>? drive = null) =>
+        GameWindow.Run(display.Name,
+            ["--screenshot", shot, "--frames", frames.ToString(), "--content", content, "--data-dir", files.File("data"), "--seed", "1"],
+            drive);
+
+    private (int, int) ScreenSize()
+    {
+        var parts = GameWindow.Xdotool(display, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    private static (float x, float y) WorldToPixel(PngImage png, float x, float y)
+    {
+        float perUnit = png.Width * 0.5f / HalfWidth;
+        return (png.Width * 0.5f + x * perUnit, png.Height * 0.5f - y * perUnit);
+    }
+
+    private static (float x, float y) CanvasToPixel(PngImage png, float x, float y)
+    {
+        float scale = png.Height / 1080f;
+        return (x * scale, png.Height - y * scale);
+    }
+
+    private static bool Near((byte r, byte g, byte b) got, (byte r, byte g, byte b) want) =>
+        Math.Abs(got.r - want.r) <= 3 && Math.Abs(got.g - want.g) <= 3 && Math.Abs(got.b - want.b) <= 3;
+}
