@@ -32,6 +32,9 @@ public sealed class PatientProbe
     public GameManager Gm => H.Gm;
     public World World => H.World;
 
+    /// <summary>The clock of the last fixed step, as the rules read it (between frames the world's clock is the frame's).</summary>
+    public float StepTime => (float)(World.stepCount * (double)World.FixedStep);
+
     public PatientProbe Play() { H.Play(); return this; }
 
     public List<PatientMovement> All => H.Patients();
