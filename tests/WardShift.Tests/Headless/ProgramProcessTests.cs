@@ -7,7 +7,8 @@ public sealed class ProgramProcessTests
 {
     private static (int code, string stdout, string stderr) Wardshift(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // The test host names the dotnet it runs on; a plain "dotnet" from PATH elsewhere.
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

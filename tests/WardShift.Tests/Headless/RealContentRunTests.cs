@@ -39,7 +39,7 @@ public sealed class RealContentRunTests
     }
 
     [Fact]
-    public void The_report_of_a_level_holds_every_session_behaviour_and_the_patients_inside()
+    public void The_report_of_a_level_holds_every_session_behaviour_and_every_patient_spawned()
     {
         var (_, report, runner) = HeadlessFixture.Play(Content.Value, Script, seed: 5, until: Until.Seconds(12));
         var root = JsonDocument.Parse(report).RootElement;
@@ -52,20 +52,20 @@ public sealed class RealContentRunTests
         Assert.Equal(5, gm.GetProperty("patient").GetArrayLength());
         Assert.Equal(JsonValueKind.String, gm.GetProperty("patient")[0].ValueKind);
 
-        // Every patient inside, in the order they came in, with its whole record and where it stands.
-        var inside = runner.world.Roots.Single(r => r.name == "Patients");
+        // Every patient spawned, in the order they came in, with its whole record and where it stands.
+        var spawned = runner.world.Roots.Single(r => r.name == "Patients");
         var patients = root.GetProperty("patients").EnumerateArray().ToArray();
-        Assert.True(patients.Length >= 2, "patients should be inside by 12 s");
-        Assert.Equal(inside.childCount, patients.Length);
+        Assert.True(patients.Length >= 2, "patients should have come in by 12 s");
+        Assert.Equal(spawned.childCount, patients.Length);
         for (int i = 0; i < patients.Length; i++)
         {
-            var carrier = inside.GetChild(i).GetChild(0);
+            var carrier = spawned.GetChild(i).GetChild(0);
             var record = carrier.Get<PatientMovement>()!;
             Assert.Equal([.. ReportTests.Declared(typeof(PatientMovement)), "position"], patients[i].EnumerateObject().Select(p => p.Name).ToArray());
             Assert.Equal([carrier.position.X, carrier.position.Y, carrier.position.Z],
                 patients[i].GetProperty("position").EnumerateArray().Select(x => x.GetSingle()).ToArray());
             Assert.Equal(record.moveSpeed, patients[i].GetProperty("moveSpeed").GetSingle());
-            Assert.Equal(inside.GetChild(i).tag, patients[i].GetProperty("CharacterName").GetString());
+            Assert.Equal(spawned.GetChild(i).tag, patients[i].GetProperty("CharacterName").GetString());
         }
         Assert.Equal(JsonValueKind.Array, root.GetProperty("NurseMovement").GetProperty("positions").ValueKind);
     }
