@@ -1,4 +1,5 @@
 using System.Numerics;
+using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 
 namespace WardShift.Game.ads_sharing;
@@ -18,6 +19,7 @@ public sealed class AdsClient
     private static AdsClient? current;
 
     private readonly List<AdPlacement> loading = new();
+    private readonly Template cardTemplate;
     private GameObject? card;
     private AdPlacement? onCard;
 
@@ -25,6 +27,8 @@ public sealed class AdsClient
     {
         this.world = world;
         this.applicationId = applicationId;
+        // Read now, so a missing card is found when the game starts rather than when an ad shows.
+        cardTemplate = world.content.Template(CardTemplate);
         rewardedVideo = new RewardedVideoAd(this);
         var pump = world.CreateObject("AdsClient");
         pump.Add(new AdsClientPump { client = this });
@@ -87,7 +91,7 @@ public sealed class AdsClient
     // pointer before them; a scene load removes it with the scene, and Update makes it again.
     private void PutCardUp(bool animate)
     {
-        card = world.Instantiate(world.content.Template(CardTemplate), Vector3.Zero, null);
+        card = world.Instantiate(cardTemplate, Vector3.Zero, null);
         Caption(card, onCard!);
         if (!animate) card.GetChild(HouseAdCard.CardChild).Need<Engine.Animation.StatePlayer>().Play(HouseAdCard.SteadyState);
     }
