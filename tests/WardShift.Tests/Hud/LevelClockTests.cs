@@ -73,6 +73,25 @@ public class LevelClockTests
         Assert.Equal(toCome, h.Gm.patientleft); // nobody else is let in
     }
 
+    [Fact]
+    public void Closing_time_with_nobody_inside_ends_the_level_at_once()
+    {
+        var h = new GameHarness(3, trace: true).Level(2).Play();
+        h.Run(1); // the first patient comes 3 s after play
+        Assert.Equal(0, h.Gm.patientinHospital);
+        h.Lm.timeAllotted = 0.01f;
+        h.Frame();
+
+        Assert.True(h.Lm.hospitalClosed);
+        Assert.True(h.Lm.levelFinished);
+        Assert.Equal(5, h.Lm.patientLost);
+        Assert.Equal(0, h.Lm.coinCollected); // no time left, no bonus
+        Assert.True(h.World.FindNeeded("PanelResult").activeSelf);
+        h.Run(5);
+        Assert.Empty(h.Patients());
+        Assert.Single(h.TraceLines, l => l.Contains("\"level finished\""));
+    }
+
     [Theory]
     [InlineData(0.02, false)]
     [InlineData(1 / 60.0, false)]

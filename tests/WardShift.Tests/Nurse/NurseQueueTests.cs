@@ -115,12 +115,15 @@ public class NurseQueueTests
         h.Play();
         n.Tap("MedCounter_3", 5);
         var walking = n.Position;
-        h.Gm.gamePaused = true;
+        h.Call("EnablePanelPause");
+        Assert.True(h.Gm.gamePaused);
         n.Tap("DocCabin_1", 20);
         Assert.Equal(walking, n.Position);
         Assert.Single(n.FinalPos);
 
-        h.Gm.gamePaused = false;
+        h.Call("DisablePanelPause");
+        h.RunUntil(() => !h.Gm.gamePaused, 2);
+        Assert.Equal(3.5f, n.Nurse.moveSpeed);
         h.RunUntil(() => n.Idle, 30);
         Assert.Equal(n.Point(2).position, n.Position);
     }
