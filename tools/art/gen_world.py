@@ -70,13 +70,14 @@ def build():
     for n in (1, 2, 3):
         for fr in (1, 2):
             add(f"Doctor/Doctor{n}_{fr}", people.cabin_doctor(n, fr), FEET)
+    table, mri = people.fig_pivot(people.TABLE_FIG), people.fig_pivot(people.MRI_FIG)
     for fr in (1, 2):
-        add(f"Doctor/Doctor4Idle{fr}", people.doctor4(None, fr), FEET)
-        add(f"Doctor/Doctor5Idle{fr}", people.doctor5(None, fr), FEET)
+        add(f"Doctor/Doctor4Idle{fr}", people.doctor4(None, fr), table)
+        add(f"Doctor/Doctor5Idle{fr}", people.doctor5(None, fr), mri)
     for name in chars.NAMES:
         for fr in (1, 2):
-            add(f"Doctor/Doctor4Treating_{name}_{fr}", people.doctor4(name, fr), FEET)
-            add(f"Doctor/Doctor5Treating_{name}_{fr}", people.doctor5(name, fr), FEET)
+            add(f"Doctor/Doctor4Treating_{name}_{fr}", people.doctor4(name, fr), table)
+            add(f"Doctor/Doctor5Treating_{name}_{fr}", people.doctor5(name, fr), mri)
 
     for fr in (1, 2):
         add(f"Staff/Receptionist{fr}", people.receptionist(fr), FEET)

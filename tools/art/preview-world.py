@@ -9,6 +9,9 @@ import subprocess
 import sys
 import tempfile
 
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from worldart import layout  # noqa: E402  (positions copied from tools/SceneBake/Layout.cs)
+
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 SPR = os.path.join(ROOT, "content", "sprites")
 META = json.load(open(os.path.join(SPR, "meta", "world.json")))
@@ -29,47 +32,51 @@ def place(path, x, y):
     return f'<image x="{left:.1f}" y="{top:.1f}" width="{w}" height="{h}" href="{href}"/>'
 
 
+# (sprite, position, sorting order): the game draws lower orders first, equal orders in scene order
+L = layout
 SCENE = [
-    ("Background/Hospital", 0, 0),
-    # top floor
-    ("Background/LiftDoor3", 3.0, 3.25),
-    ("Background/DocCabin/Chair", 0.3, 3.2), ("Doctor/Doctor1_1", 0.75, 3.55),
-    ("Character/Grandpa/SittingPatient", -2.1, 3.6), ("Doctor/Doctor2_2", -1.65, 3.85),
-    ("Background/DocCabin/Chair", -4.5, 4.0), ("Doctor/Doctor3_1", -4.05, 4.15),
-    ("Doctor/Doctor4Treating_Lady_1", 4.75, 3.3),
-    ("Doctor/Doctor5Idle1", 6.95, 3.6),
-    ("Character/Teen/WalkBack2", 2.45, 2.3),
-    ("Nurse/WalkFront1", -1.6, 3.0), ("Background/MedicineCounter/Pills", -1.6, 3.45),
-    ("World/ChatBubble2", 2.85, 4.0),
+    ("Background/Hospital", (0, 0), -10),
+    # top floor: the lift, cabins 1-3 with a patient seated in cabin 2, surgery busy, MRI idle
+    ("Background/LiftDoor3", L.TOP_LIFT_DOOR, 0),
+    ("Background/DocCabin/Chair", L.INSIDE[0], 2), ("Doctor/Doctor1_1", L.doctor_at(1), 1),
+    ("Character/Grandpa/SittingPatient", L.INSIDE[1], 5), ("Doctor/Doctor2_2", L.doctor_at(2), 4),
+    ("Background/DocCabin/Chair", L.INSIDE[2], 8), ("Doctor/Doctor3_1", L.doctor_at(3), 7),
+    ("Doctor/Doctor4Treating_Lady_1", L.doctor_at(4), 3),
+    ("Doctor/Doctor5Idle1", L.doctor_at(5), 7),
+    ("Character/Teen/WalkBack2", L.OUTSIDE[2], 12),
+    ("Character/Kid/IdleBack", L.P_INSIDE_TOP_LIFT, 13),
+    ("Nurse/WalkFront1", L.OUTSIDE[4], 15), ("Background/MedicineCounter/Pills", (L.OUTSIDE[4][0], L.OUTSIDE[4][1] + 0.45), 16),
+    ("World/ChatBubble2", (L.INSIDE[1][0] + 0.45, L.INSIDE[1][1] + 1.2), 20),
     # bottom floor
-    ("Background/LiftDoor1", -2.1, 0.45),
-    ("Background/XrayDoor2", -7.0, -1.2),
-    ("Character/Worker/IdleBack", -7.6, -1.1),
-    ("Background/Counter1", 0.5, -0.05),
-    ("Staff/Receptionist1", -1.7, -0.9),
-    ("Character/Lady/IdleBack", -1.2, -1.5),
-    ("Background/ReceptionDesk", -1.55, -1.35),
-    ("Character/Grandpa/WalkFront1", 0.0, 0.0),
-    ("Background/Counter2", 2.3, -0.95),
-    ("Nurse/IdleBack", 1.9, -1.58),
-    ("Background/Counter3", 3.2, -1.45),
-    ("Staff/ClerkCoin2", 5.6, -1.35),
-    ("Background/AccountsDesk", 4.85, -1.9),
-    ("Background/DocCabin/Chair", -2.6, -2.3),
-    ("Character/Kid/SittingPatient", -3.4, -2.75),
-    ("Background/DocCabin/Chair", -4.2, -3.2),
-    ("Character/Teen/IdleBack", 4.5, -2.7),
-    ("Character/Kid/IdleBack", 3.95, -3.0),
-    ("Character/Lady/WalkFront3", 6.6, -3.9),
-    ("Character/Worker/WalkFront2", 8.3, -4.8),
-    ("Nurse/WalkBack3", -0.5, -2.6), ("Background/MedicineCounter/Syrup", -0.5, -2.15),
-    ("World/ChatBubbleLeft3", -0.65, -0.1),
+    ("Background/LiftDoor1", L.BOT_LIFT_DOOR, 0),
+    ("Background/XrayDoor2", L.XRAY_DOOR, 0),
+    ("Character/Worker/IdleBack", L.INSIDE_XRAY, 12),
+    ("Background/Counter1", L.COUNTER_ART[0], 9),
+    ("Background/Counter2", L.COUNTER_ART[1], 9),
+    ("Background/Counter3", L.COUNTER_ART[2], 9),
+    ("Staff/ClerkCoin2", L.CLERK, 9),
+    ("Background/AccountsDesk", L.ACCOUNTS_DESK, 10),
+    ("Background/DocCabin/Chair", L.CHAIRS[0], 10),
+    ("Background/DocCabin/Chair", L.CHAIRS[2], 10),
+    ("Staff/Receptionist1", L.RECEPTIONIST, 11),
+    ("Background/ReceptionDesk", L.RECEPTION_DESK, 12),
+    ("Character/Lady/IdleBack", L.DESK, 12),
+    ("Character/Grandpa/WalkFront1", L.SPAWN, 12),
+    ("Character/Kid/SittingPatient", L.CHAIRS[1], 12),
+    ("Character/Lady/WalkBack1", L.P_BOT_LIFT_WAIT, 12),
+    ("Nurse/IdleBack", L.COUNTER_STAND[1], 15),
+    ("Character/Teen/IdleBack", L.queue_slot(0), 12),
+    ("Character/Kid/IdleBack", L.queue_slot(1), 13),
+    ("Character/Lady/WalkFront3", (7.0, -3.73), 12),
+    ("Character/Worker/WalkFront2", (L.EXIT_MID[0] + 0.25, L.EXIT_MID[1] - 0.09), 12),
+    ("World/ChatBubbleLeft3", (L.DESK[0] + 0.35, L.DESK[1] + 1.7), 20),
 ]
 
 
 def main():
     out = sys.argv[1] if len(sys.argv) > 1 else "/tmp/world-preview.png"
-    body = "".join(place(p, x, y) for p, x, y in SCENE)
+    scene = sorted(enumerate(SCENE), key=lambda e: (e[1][2], e[0]))
+    body = "".join(place(p, *at) for _, (p, at, _) in scene)
     svg = (f'<svg xmlns="http://www.w3.org/2000/svg" width="1920" height="1080" viewBox="0 0 1920 1080">{body}</svg>')
     # rsvg only loads images that sit beside or below the SVG file, so the scene is written there
     with tempfile.NamedTemporaryFile("w", suffix=".svg", dir=SPR, delete=False) as fh:

@@ -1,8 +1,13 @@
-"""The static hospital background, 1920x1080 px covering world x -9.6..9.6, y -5.4..5.4."""
+"""The static hospital background, 1920x1080 px covering world x -9.6..9.6, y -5.4..5.4.
+
+Everything is placed from the layout points in layout.py: the rooms around their treatment spots and
+door points, the doors around the points the walkers pass through.
+"""
 import math
 
 from .svg import *  # noqa: F401,F403
 from . import props
+from .layout import *  # noqa: F401,F403
 
 W, H = 1920, 1080
 
@@ -20,44 +25,48 @@ def py(y):
     return (5.4 - y) * 100.0
 
 
-SLAB_TOP, SLAB_BOT = py(0.9), py(0.5)     # 450, 490
-BACK_FLOOR = py(-0.5)                     # bottom floor: back wall meets the floor (590)
-
-# X-ray room partition: a low cut wall slanting down to the left through the X-ray door's sill
-XR_SLOPE = props.XR_SLOPE
-XR_DOOR = P(-7.0, -1.2)
-
-
-def xr_line(x):
-    # sill of the X-ray door: sprite 120x170 centred on XR_DOOR, floor line from (10,164) to (110,129)
-    x0 = XR_DOOR[0] - 60 + 10
-    y0 = XR_DOOR[1] - 85 + 164
-    return y0 - (x - x0) * XR_SLOPE
+SLAB_TOP, SLAB_BOT = py(SLAB[1]), py(SLAB[0])     # 420, 450
+BACK_FLOOR = py(BOT_BACK_FLOOR)                   # 600
+XR_FLOOR_BACK = py(XR_BACK)                       # the X-ray room's back wall meets its floor
+XC = px(XR_WALL_END)                              # where the X-ray wall meets the hall's back wall
+RW_TOP = P(*RIGHT_WALL[0])
+RW_BOT = P(*RIGHT_WALL[1])
 
 
-XR_BACK_X = (xr_line(0) - BACK_FLOOR) / XR_SLOPE  # where the partition meets the back wall
-
-# right side wall: steep, running down to the exit in the bottom-right corner
-RW_TOP = (px(6.8), BACK_FLOOR)
-RW_BOT = (px(9.0), H)
+def xr_py(x_px):
+    """Pixel y of the X-ray wall's floor line at pixel x."""
+    return py(xr_wall_y(x_px / 100.0 - 9.6))
 
 
 def rw_x(y):
     return RW_TOP[0] + (y - RW_TOP[1]) * (RW_BOT[0] - RW_TOP[0]) / (RW_BOT[1] - RW_TOP[1])
 
 
-# top floor cabins: (pixel left, pixel right, front floor line, wall tint, speciality)
-ROOM_DEPTH = 90
-CABINS = [
-    (px(-5.65), px(-3.15), py(4.2 - 0.85), "#FBE1DA", "HEART", props.heart_symbol),
-    (px(-3.15), px(-0.65), py(3.9 - 0.85), "#DDEFF5", "LUNGS", props.lungs_symbol),
-    (px(-0.65), px(1.75), py(3.6 - 0.85), "#D9ECF8", "EYES", props.eye_symbol),
-    (px(3.85), px(5.75), py(3.6 - 0.85), "#D3F0E2", "SURGERY", props.operation_symbol),
-    (px(5.75), px(8.05), py(3.9 - 0.85), "#FCEFD3", "MRI", props.mri_symbol),
-]
-LIFT_TOP = P(3.0, 3.25)
-LIFT_BOT = P(-2.1, 0.45)
-ENTRANCE = (px(-0.52), BACK_FLOOR)
+# top floor rooms: cabins 1-5 (number, wall tint, sign, symbol)
+CABIN_LOOK = {
+    1: ("#D9ECF8", "EYES", props.eye_symbol),
+    2: ("#DDEFF5", "LUNGS", props.lungs_symbol),
+    3: ("#FBE1DA", "HEART", props.heart_symbol),
+    4: ("#D3F0E2", "SURGERY", props.operation_symbol),
+    5: ("#FCEFD3", "MRI", props.mri_symbol),
+}
+ROOM_SIDE = 14        # how far a room's side walls lean in toward its back wall, in pixels
+
+
+def room_box(n):
+    """Pixel left, right, open front and back wall line of cabin n."""
+    cx = ROOM[n - 1][0]
+    fr = room_front(n)
+    return px(cx - ROOM_W / 2), px(cx + ROOM_W / 2), py(fr), py(fr + ROOM_DEPTH)
+
+
+LIFT_ROOM_FRONT = py(room_front(1))
+LIFT_ROOM_BACK = py(TOP_LIFT_SILL)
+NOOK_BACK = py(3.3)
+PILLAR_W = 20
+LEFT_EDGE = px(ROOM[4][0] - ROOM_W / 2)            # cabin 5's outer wall
+RIGHT_EDGE = px(ROOM[2][0] + ROOM_W / 2)           # cabin 3's outer wall
+BLOCK = (px(ROOM[3][0] + ROOM_W / 2), px(TOP_LIFT_ROOM[0]))   # solid wall between cabin 4 and the lift room
 
 
 def floor_tiles(poly_pts, clip_id, x_vp, y_vp, y0, y1, rows, cols_x, col=CREAM, line_col="rgba(38,70,83,0.08)"):
@@ -135,70 +144,80 @@ def door_on_wall(x, yb, w, h, col=WOOD_L, knob_left=False):
     return "".join(o)
 
 
-def cabin(i, L, R, F, tint, label, sym):
-    B = F - ROOM_DEPTH
-    d = 22
+def cabin(n):
+    L, R, F, B = room_box(n)
+    tint, label, sym = CABIN_LOOK[n]
+    d = ROOM_SIDE
     wall_d = shade(tint, 0.9)
     o = []
     # back wall, side walls, floor
     o.append(poly([(L + d, 0), (R - d, 0), (R - d, B), (L + d, B)], tint, None))
     o.append(poly([(L, 0), (L + d, 0), (L + d, B), (L, F)], wall_d, None))
     o.append(poly([(R - d, 0), (R, 0), (R, F), (R - d, B)], wall_d, None))
-    floor_pts = [(L, F), (R, F), (R - d, B), (L + d, B)]
-    o.append(poly(floor_pts, "#E7C9A6", None))
+    o.append(poly([(L, F), (R, F), (R - d, B), (L + d, B)], "#E7C9A6", None))
     # floor boards converging to the room's back
     boards = []
-    n = 7
-    for k in range(1, n):
-        xf = L + (R - L) * k / n
-        xb = L + d + (R - L - 2 * d) * k / n
+    k_n = 8
+    for k in range(1, k_n):
+        xf = L + (R - L) * k / k_n
+        xb = L + d + (R - L - 2 * d) * k / k_n
         boards.append(f"M{f(xb)},{f(B)} L{f(xf)},{f(F)}")
     o.append(path(" ".join(boards), None, "rgba(150,95,55,0.22)", 2))
     o.append(line(L + d * 0.5, (B + F) / 2, R - d * 0.5, (B + F) / 2, "rgba(150,95,55,0.16)", 2))
-    # skirting on the back and side walls
+    # skirting on the back wall, edges of the box
     o.append(poly([(L + d, B - 8), (R - d, B - 8), (R - d, B), (L + d, B)], shade(tint, 0.8), None))
     o.append(line(L + d, B, R - d, B, INK, 2))
     o.append(line(L + d, 0, L + d, B, INK, 2))
     o.append(line(R - d, 0, R - d, B, INK, 2))
     o.append(line(L + d, B, L, F, INK, 2))
     o.append(line(R - d, B, R, F, INK, 2))
-    cx = (L + R) / 2
-    bw = R - L - 2 * d
-    # a door in the back wall, on the outer side (away from the lift)
-    door_left = i <= 2
-    dw, dh = 56, min(100, B - 46)
-    dx = L + d + 16 if door_left else R - d - 16 - dw
-    o.append(door_on_wall(dx, B, dw, dh, knob_left=not door_left))
-    # the doctor's side desk against the wall on the other side
-    sx = R - d - 14 - 64 if door_left else L + d + 14
-    o.append(side_desk(sx, B, i))
-    # speciality sign high on the back wall
-    # speciality sign above the door, clear of a doctor working in the middle of the room
-    sw_ = len(label) * 14 * 0.68 + 58
-    sgx = dx + dw / 2
-    sgx = min(max(sgx, L + d + sw_ / 2 + 4), R - d - sw_ / 2 - 4)
-    o.append(sign_plate(sgx, min(24, B - dh - 26), label, lambda x, y: sym(x, y, 0.36), WHITE, INK, 14))
-    return "".join(o), B
-
-
-def side_desk(x, B, i):
-    o = [rect(x, B - 40, 64, 38, 4, WHITE), rect(x - 3, B - 46, 70, 8, 3, WOOD)]
-    o.append(rect(x + 5, B - 34, 26, 12, 2, OFFWHITE, INK, 1.8))
-    o.append(rect(x + 5, B - 19, 26, 12, 2, OFFWHITE, INK, 1.8))
-    o.append(line(x + 14, B - 28, x + 22, B - 28, INK, 2))
-    o.append(line(x + 14, B - 13, x + 22, B - 13, INK, 2))
-    o.append(rect(x + 36, B - 34, 23, 27, 2, OFFWHITE, INK, 1.8))
-    # something on top: a jar of swabs, a plant, a book stack
-    if i in (0, 3):
-        o.append(rect(x + 8, B - 62, 14, 16, 3, "#CFE9F2"))
-        o.append(rect(x + 6, B - 66, 18, 5, 2, WHITE))
-        o.append(rect(x + 36, B - 58, 22, 12, 2, CORAL))
-        o.append(rect(x + 38, B - 68, 18, 10, 2, GOLD))
+    inner_l, inner_r = L + d, R - d
+    if n <= 3:
+        # the patient sits mid-room, the doctor at the right: a door on the lift side, a poster between
+        dw, dh = 52, min(96, B - 52)
+        dx = inner_l + 12
+        o.append(door_on_wall(dx, B, dw, dh))
+        o.append(cabin_poster(n, px(ROOM[n - 1][0] + 0.02), B - 104))
+        sgx = (inner_l + inner_r) / 2 - 20
     else:
-        o.append(plant(x + 48, B - 46, 0.32, TEAL))
-        o.append(rect(x + 6, B - 56, 26, 10, 2, "#4EA5D9"))
-        o.append(rect(x + 9, B - 64, 20, 8, 2, WHITE))
+        # the surgeon's and the scanner's pictures fill the room; a cabinet and a lamp above them
+        o.append(wall_cabinet(inner_l + 22 if n == 4 else inner_r - 22 - 44, 50))
+        sgx = (inner_l + inner_r) / 2 + (10 if n == 4 else -10)
+    sw_ = len(label) * 14 * 0.68 + 58
+    o.append(sign_plate(sgx, 24, label, lambda x, y: sym(x, y, 0.36), WHITE, INK, 14, sw_))
+    # threshold strip along the open front
+    o.append(rect(L + 4, F - 3, R - L - 8, 6, 3, WOOD, INK, 2))
     return "".join(o)
+
+
+def cabin_poster(n, cx, top):
+    """A speciality poster for the back wall of cabins 1-3, 36 px wide."""
+    o = [rect(cx - 19, top, 38, 50, 3, WHITE, INK, 2.2)]
+    if n == 1:   # letter chart
+        for i, (w, yy) in enumerate(((14, 8), (11, 17), (8, 25), (6, 32), (4, 38))):
+            o.append(rect(cx - w / 2, top + yy, w, 4 if i < 2 else 3, 0.6, INK, None))
+        o.append(line(cx - 13, top + 44, cx + 13, top + 44, CORAL, 2))
+    elif n == 2:   # chest film on a light box
+        o.append(rect(cx - 15, top + 4, 30, 42, 2, "#2C4A57", None))
+        o.append(g(props.lungs_symbol(0, 0, 0.42), f"translate({f(cx)},{f(top + 26)})", extra='opacity="0.85"'))
+    else:   # heart and trace
+        o.append(g(props.heart_symbol(0, 0, 0.4), f"translate({f(cx)},{f(top + 20)})"))
+        o.append(polyline([(cx - 14, top + 40), (cx - 6, top + 40), (cx - 3, top + 34), (cx + 1, top + 45), (cx + 4, top + 40), (cx + 14, top + 40)],
+                          CORAL, 2))
+    return "".join(o)
+
+
+def wall_cabinet(x, y):
+    o = [rect(x, y, 44, 38, 4, WHITE), line(x + 22, y + 3, x + 22, y + 35, INK, 2),
+         circle(x + 18, y + 20, 2, GREY_D, None), circle(x + 26, y + 20, 2, GREY_D, None),
+         rect(x + 15, y + 7, 14, 5, 1, CORAL, None), rect(x + 19.5, y + 3, 5, 13, 1, CORAL, None)]
+    return "".join(o)
+
+
+def door_mat(x, y, col="#9FCFC4"):
+    cx, cy = P(x, y)
+    return g([rect(-34, -9, 68, 18, 7, col, INK, 2), rect(-27, -4, 54, 8, 4, None, WHITE, 2, extra='opacity="0.7"')],
+             f"translate({f(cx)},{f(cy + 2)})")
 
 
 def pillar(x, y0, y1, w=18):
@@ -213,147 +232,233 @@ def lift_surround(cx, bottom, top, w=150):
     return "".join(o)
 
 
-def background():
-    defs = []
-    o = []
-    # ------------------------------------------------ top floor
-    o.append(rect(0, 0, W, SLAB_TOP, 0, MINT, None))
-    # corridor floor: its back edge steps along the room fronts
+def top_floor(defs):
+    o = [rect(0, 0, W, SLAB_TOP, 0, MINT, None)]
+    # the corridor's back edge steps along the room fronts, the wall block, the lift room and the nooks
+    edges = [(0, LEFT_EDGE - PILLAR_W, NOOK_BACK)]
+    edges.append((LEFT_EDGE - PILLAR_W, LEFT_EDGE, room_box(5)[2]))
+    order = [5, 4]
+    for n in order:
+        L, R, F, _ = room_box(n)
+        edges.append((L, R, F))
+    edges.append((room_box(5)[1], room_box(4)[0], max(room_box(5)[2], room_box(4)[2])))
+    edges.append((BLOCK[0], BLOCK[1], LIFT_ROOM_FRONT))
+    edges.append((px(TOP_LIFT_ROOM[0]), px(TOP_LIFT_ROOM[1]), LIFT_ROOM_BACK))
+    edges.append((px(TOP_LIFT_ROOM[1]), room_box(1)[0], LIFT_ROOM_FRONT))
+    for n in (1, 2, 3):
+        L, R, F, _ = room_box(n)
+        edges.append((L, R, F))
+    edges.append((room_box(1)[1], room_box(2)[0], room_box(2)[2]))
+    edges.append((room_box(2)[1], room_box(3)[0], room_box(3)[2]))
+    edges.append((RIGHT_EDGE, RIGHT_EDGE + PILLAR_W, room_box(3)[2]))
+    edges.append((RIGHT_EDGE + PILLAR_W, W, NOOK_BACK))
+    edges.sort()
     fronts = []
-    x_edges = [(0, CABINS[0][0], py(3.65))] + [(c[0], c[1], c[2]) for c in CABINS[:3]] + \
-              [(CABINS[2][1], CABINS[3][0], LIFT_TOP[1] + 85)] + [(c[0], c[1], c[2]) for c in CABINS[3:]] + \
-              [(CABINS[4][1], W, py(3.35))]
-    for a, b, yy in x_edges:
+    for a, b, yy in edges:
         fronts += [(a, yy), (b, yy)]
     corridor = fronts + [(W, SLAB_TOP), (0, SLAB_TOP)]
     defs.append(clip("corr", corridor))
-    o.append(floor_tiles(corridor, "corr", px(1.2), -900, 160, SLAB_TOP, 7,
+    o.append(floor_tiles(corridor, "corr", px(-0.9), -900, 160, SLAB_TOP, 7,
                          [x for x in range(-400, W + 500, 96)], CREAM))
-    # a runner rug along the corridor where people walk
-    # back walls of the open zones (left nook, lift alcove, right nook)
-    zl = (0, CABINS[0][0], py(3.65))
-    o.append(rect(0, 0, zl[1], zl[2], 0, MINT, None))
-    o.append(rect(0, zl[2] - 10, zl[1], 10, 0, MINT_D, None))
-    o.append(line(0, zl[2], zl[1], zl[2], INK, 2.5))
-    o.append(window(50, 28, 250, 100))
-    o.append(plant(345, zl[2] + 4, 0.9, SUNNY))
-    # water cooler
+    # left nook: window, water cooler, plant
+    nl = LEFT_EDGE - PILLAR_W
+    o.append(rect(0, 0, nl, NOOK_BACK, 0, MINT, None))
+    o.append(rect(0, NOOK_BACK - 10, nl, 10, 0, MINT_D, None))
+    o.append(line(0, NOOK_BACK, nl, NOOK_BACK, INK, 2.5))
+    o.append(window(62, 34, 132, 104))
     o.append(g([rect(-16, -70, 32, 70, 5, WHITE), rect(-12, -100, 24, 32, 8, "#BFE6F2"), rect(-6, -52, 12, 6, 2, "#4EA5D9", INK, 1.6),
-                rect(-12, -30, 24, 4, 2, GREY, None)], f"translate(25,{f(zl[2])})"))
-    zr = (CABINS[4][1], W, py(3.35))
-    o.append(rect(zr[0], 0, W - zr[0], zr[2], 0, MINT, None))
-    o.append(rect(zr[0], zr[2] - 10, W - zr[0], 10, 0, MINT_D, None))
-    o.append(line(zr[0], zr[2], W, zr[2], INK, 2.5))
-    o.append(window(zr[0] + 34, 40, 100, 110))
-    o.append(plant(W - 28, zr[2] + 4, 0.62, TEAL))
-    la = (CABINS[2][1], CABINS[3][0], LIFT_TOP[1] + 85)
-    o.append(rect(la[0], 0, la[1] - la[0], la[2], 0, "#D9F2EB", None))
-    o.append(rect(la[0], la[2] - 10, la[1] - la[0], 10, 0, MINT_D, None))
-    o.append(line(la[0], la[2], la[1], la[2], INK, 2.5))
-    o.append(lift_surround(LIFT_TOP[0], la[2], LIFT_TOP[1] - 97, 156))
-    o.append(sign_plate(LIFT_TOP[0], 24, "LIFT", None, TEAL, WHITE, 15, 70))
-    # cabins with pillars between them
-    for i, (L, R, F, tint, label, sym) in enumerate(CABINS):
-        s, _ = cabin(i, L, R, F, tint, label, sym)
-        o.append(s)
-        o.append(rect(L + 6, F - 3, R - L - 12, 6, 3, WOOD, INK, 2))  # threshold strip at the open front
-    pillars = [(CABINS[0][0], CABINS[0][2]), (CABINS[1][0], CABINS[1][2]), (CABINS[2][0], CABINS[2][2]),
-               (CABINS[2][1], CABINS[2][2]), (CABINS[3][0], CABINS[3][2]), (CABINS[4][0], CABINS[4][2]),
-               (CABINS[4][1], CABINS[4][2])]
+                rect(-12, -30, 24, 4, 2, GREY, None)], f"translate(26,{f(NOOK_BACK)})"))
+    o.append(plant(nl - 22, NOOK_BACK + 4, 0.72, SUNNY))
+    # right nook: window, bench, plant
+    nr = RIGHT_EDGE + PILLAR_W
+    o.append(rect(nr, 0, W - nr, NOOK_BACK, 0, MINT, None))
+    o.append(rect(nr, NOOK_BACK - 10, W - nr, 10, 0, MINT_D, None))
+    o.append(line(nr, NOOK_BACK, W, NOOK_BACK, INK, 2.5))
+    o.append(window(nr + 40, 34, 120, 104))
+    o.append(g([rect(0, -30, 96, 10, 4, WOOD), rect(4, -20, 8, 20, 2, GREY_D), rect(84, -20, 8, 20, 2, GREY_D),
+                rect(-2, -58, 100, 24, 8, TEAL_L)], f"translate({f(nr + 50)},{f(NOOK_BACK + 2)})"))
+    o.append(plant(W - 26, NOOK_BACK + 4, 0.62, TEAL))
+    # the lift room: a shallow alcove with the lift in its back wall
+    la, lb = px(TOP_LIFT_ROOM[0]), px(TOP_LIFT_ROOM[1])
+    o.append(rect(la, 0, lb - la, LIFT_ROOM_BACK, 0, "#D9F2EB", None))
+    o.append(rect(la, LIFT_ROOM_BACK - 10, lb - la, 10, 0, MINT_D, None))
+    o.append(line(la, LIFT_ROOM_BACK, lb, LIFT_ROOM_BACK, INK, 2.5))
+    lx, ly = P(*TOP_LIFT_DOOR)
+    o.append(lift_surround(lx, LIFT_ROOM_BACK, ly - LIFT_SIZE[1] * 50 - 4, LIFT_SIZE[0] * 100 + 14))
+    o.append(sign_plate(lx, 62, "LIFT", None, TEAL, WHITE, 15, 70))
+    o.append(line(la, 0, la, LIFT_ROOM_BACK, INK, 2))
+    o.append(line(lb, 0, lb, LIFT_ROOM_BACK, INK, 2))
+    # the solid wall between the surgery and the lift room: fire extinguisher and a floor plan
+    ba, bb = BLOCK
+    o.append(rect(ba, 0, bb - ba, LIFT_ROOM_FRONT, 0, MINT_D, None))
+    o.append(rect(ba, LIFT_ROOM_FRONT - 10, bb - ba, 10, 0, shade(MINT_D, 0.9), None))
+    o.append(line(ba, LIFT_ROOM_FRONT, bb, LIFT_ROOM_FRONT, INK, 2.5))
+    o.append(rect(ba + 10, 70, bb - ba - 20, 46, 3, WHITE, INK, 2))
+    o.append(g([rect(0, 0, 12, 10, 1, "#BFE6F2", INK, 1.4), rect(14, 0, 12, 10, 1, "#F8C8BE", INK, 1.4),
+                rect(0, 12, 26, 10, 1, "#D3F0E2", INK, 1.4), circle(20, 28, 2.5, CORAL, None)],
+              f"translate({f(ba + 17)},{f(76)})"))
+    ex = (ba + bb) / 2
+    o.append(g([rect(-9, -44, 18, 40, 7, RED), rect(-5, -52, 10, 8, 2, INK, None), path("M5,-48 q10,0 10,14", None, INK, 2.5),
+                rect(-6, -34, 12, 12, 2, WHITE, None)], f"translate({f(ex)},{f(LIFT_ROOM_FRONT - 22)})"))
+    # the rooms, with pillars between them
+    for n in (1, 2, 3, 4, 5):
+        o.append(cabin(n))
+    pillars = [(LEFT_EDGE - PILLAR_W / 2, room_box(5)[2])]
+    pillars.append(((room_box(5)[1] + room_box(4)[0]) / 2, max(room_box(5)[2], room_box(4)[2])))
+    pillars.append(((px(TOP_LIFT_ROOM[1]) + room_box(1)[0]) / 2, LIFT_ROOM_FRONT))
+    pillars.append(((room_box(1)[1] + room_box(2)[0]) / 2, room_box(2)[2]))
+    pillars.append(((room_box(2)[1] + room_box(3)[0]) / 2, room_box(3)[2]))
+    pillars.append((RIGHT_EDGE + PILLAR_W / 2, room_box(3)[2]))
     for x, y1 in pillars:
-        o.append(pillar(x, 0, y1 + 4))
+        o.append(pillar(x, 0, y1 + 4, PILLAR_W))
+    o.append(pillar(ba + 5, 0, LIFT_ROOM_FRONT + 4, 10))
+    o.append(pillar(bb - 5, 0, LIFT_ROOM_FRONT + 4, 10))
+    # mats at the room doorways and before the lift, where people stop
+    for n in range(5):
+        o.append(door_mat(*OUTSIDE[n]))
+    o.append(door_mat(*P_TOP_LIFT_WAIT, "#C6D3D7"))
     # soft shadow the ceiling casts along the top of the picture
     o.append(rect(0, 0, W, 8, 0, "rgba(38,70,83,0.12)", None))
-
     # glass balustrade along the cut front edge of the top floor
-    o.append(railing(SLAB_TOP - 4, 44))
+    o.append(railing(SLAB_TOP - 2, 40))
+    return "".join(o)
 
-    # ------------------------------------------------ slab between floors
-    o.append(rect(-5, SLAB_TOP - 4, W + 10, 8, 0, WOOD_L, INK, 2.5))
-    o.append(rect(-5, SLAB_TOP + 4, W + 10, SLAB_BOT - SLAB_TOP - 4, 0, "#E6EEEC", INK, 2.5))
-    o.append(rect(-5, SLAB_BOT - 9, W + 10, 9, 0, TEAL, INK, 2.5))
-    for x, lab in ((px(-7.3), "X-RAY"), (px(2.3), "PHARMACY"), (px(5.1), "ACCOUNTS")):
-        o.append(sign_plate(x, (SLAB_TOP + SLAB_BOT) / 2 - 3, lab, None, WHITE, TEAL_D, 15))
 
-    # ------------------------------------------------ bottom floor
-    o.append(rect(0, SLAB_BOT, W, BACK_FLOOR - SLAB_BOT, 0, MINT, None))
-    # main floor
-    main_floor = [(0, BACK_FLOOR), (W, BACK_FLOOR), (W, H), (0, H)]
+def slab():
+    o = [rect(-5, SLAB_TOP - 3, W + 10, 7, 0, WOOD_L, INK, 2.5),
+         rect(-5, SLAB_TOP + 4, W + 10, SLAB_BOT - SLAB_TOP - 4, 0, "#E6EEEC", INK, 2.5),
+         rect(-5, SLAB_BOT - 8, W + 10, 8, 0, TEAL, INK, 2.5)]
+    return "".join(o)
+
+
+def xray_room(defs):
+    """The X-ray room at the far left, deeper than the hall, behind a glass wall with the door's gap."""
+    o = []
+    wall_l = xr_py(0)
+    o.append(rect(0, SLAB_BOT, XC, XR_FLOOR_BACK - SLAB_BOT, 0, "#D5E6EE", None))
+    xr_floor = [(0, wall_l), (XC, BACK_FLOOR), (XC, XR_FLOOR_BACK), (0, XR_FLOOR_BACK)]
+    defs.append(clip("xrf", xr_floor))
+    o.append(floor_tiles(xr_floor, "xrf", px(-6.5), -500, XR_FLOOR_BACK, wall_l, 5,
+                         [x for x in range(-400, 900, 70)], "#E4EEF2", "rgba(38,70,83,0.10)"))
+    o.append(rect(0, XR_FLOOR_BACK - 26, XC, 26, 0, "#C1D8E2", None))
+    o.append(rect(0, XR_FLOOR_BACK - 30, XC, 5, 0, WHITE, INK, 2))
+    o.append(line(0, XR_FLOOR_BACK, XC, XR_FLOOR_BACK, INK, 2.5))
+    o.append(sign_plate(px(-7.6), SLAB_BOT + 30, "X-RAY", lambda x, y: props.xray_symbol(x, y, 0.36), WHITE, TEAL_D, 15))
+    o.append(g(props.radiation_sign(0, 0, 13), f"translate({f(px(-6.05))},{f(SLAB_BOT + 30)})"))
+    # light box with films on the wall
+    lbx = px(-9.2)
+    o.append(rect(lbx, SLAB_BOT + 14, 74, 44, 4, GREY_L))
+    o.append(rect(lbx + 5, SLAB_BOT + 19, 30, 34, 2, "#CFE9F2", INK, 1.8))
+    o.append(rect(lbx + 39, SLAB_BOT + 19, 30, 34, 2, "#2C4A57", INK, 1.8))
+    o.append(g(props.xray_symbol(0, 0, 0.5), f"translate({f(lbx + 54)},{f(SLAB_BOT + 36)})"))
+    # control desk with its monitor, behind a lead screen
+    cx_ = px(-8.55)
+    base = py(-0.45)
+    o.append(g([rect(0, -40, 70, 40, 4, WHITE), rect(-3, -46, 76, 8, 3, GREY_L), rect(18, -76, 36, 26, 4, "#23404A"),
+                polyline([(22, -63), (30, -63), (34, -70), (38, -57), (42, -63), (50, -63)], "#7CE0B6", 2),
+                rect(32, -50, 8, 5, 1, GREY)], f"translate({f(cx_)},{f(base)})"))
+    o.append(g([rect(-6, -96, 12, 94, 3, GREY), rect(-22, -92, 44, 70, 5, "rgba(191,230,242,0.55)", INK, 2.2),
+                rect(-18, 0, 36, 6, 3, GREY_D)], f"translate({f(px(-7.55))},{f(py(-0.62))})"))
+    # the chest stand the patient steps up to, just behind the spot they stand on
+    sx, sy = P(INSIDE_XRAY[0] - 0.22, INSIDE_XRAY[1] + 0.3)
+    o.append(g([rect(-6, -128, 12, 128, 3, GREY), rect(-32, -112, 64, 74, 8, "#E9F4F8"), rect(-25, -105, 50, 60, 4, "#2C4A57", INK, 2),
+                g(props.xray_symbol(0, 0, 0.75), "translate(0,-75)"), rect(-20, -6, 40, 8, 4, GREY_D)], f"translate({f(sx)},{f(sy)})"))
+    # an imaging table with its tube on a column, in the front of the room
+    tx, ty = P(-8.95, -1.6)
+    o.append(g([ellipse(0, 2, 62, 6, SHADOW, None),
+                rect(-62, -150, 14, 150, 4, GREY), rect(-66, -6, 22, 8, 3, GREY_D),
+                rect(-52, -146, 72, 10, 4, GREY_L), rect(6, -144, 34, 24, 8, "#4A7F92"), circle(23, -132, 4, GOLD, INK, 1.8),
+                poly([(-18, -6), (18, -6), (12, -40), (-12, -40)], GREY),
+                rect(-58, -52, 118, 13, 5, GREY_L), rect(-54, -50, 110, 4, 2, WHITE, None),
+                rect(-50, -59, 26, 8, 4, WHITE)], f"translate({f(tx)},{f(ty)}) scale(0.8)"))
+    # the glass wall to the hall: a low solid wall, glass above, a gap the door sprite fills
+    (d0, d1) = XR_DOOR_X
+    gap0, gap1 = px(d0 - props.XR_FRAME), px(d1 + props.XR_FRAME)
+    low, glass = 36, 115
+    for a, b in ((-10, gap0), (gap1, XC)):
+        o.append(poly([(a, xr_py(a) - low - 3), (b, xr_py(b) - low - 3), (b, xr_py(b) - glass), (a, xr_py(a) - glass)],
+                      "rgba(191,230,242,0.38)", "rgba(38,70,83,0.55)", 2))
+        for k in range(1, 6):
+            xx = a + (b - a) * k / 6
+            if 8 < xx < b - 8:
+                o.append(line(xx, xr_py(xx) - low - 3, xx, xr_py(xx) - glass, "rgba(255,255,255,0.55)", 3))
+        o.append(line(a, xr_py(a) - glass, b, xr_py(b) - glass, WHITE, 5))
+        o.append(line(a, xr_py(a) - glass, b, xr_py(b) - glass, INK, 1.5, extra='opacity="0.5"'))
+        o.append(poly([(a, xr_py(a)), (b, xr_py(b)), (b, xr_py(b) - low), (a, xr_py(a) - low)], "#C9DDE4"))
+        o.append(poly([(a, xr_py(a) - 12), (b, xr_py(b) - 12), (b, xr_py(b)), (a, xr_py(a))], "#B3CBD4"))
+        o.append(poly([(a, xr_py(a) - low), (b, xr_py(b) - low), (b + 8, xr_py(b) - low - 6), (a + 8, xr_py(a) - low - 6)], WHITE))
+    # the hall's back wall ends at a corner post
+    o.append(rect(XC - 5, SLAB_BOT, 10, BACK_FLOOR - SLAB_BOT + 2, 2, WHITE, INK, 2))
+    return "".join(o)
+
+
+def bottom_floor(defs):
+    o = [rect(0, SLAB_BOT, W, BACK_FLOOR - SLAB_BOT, 0, MINT, None)]
+    main_floor = [(0, xr_py(0)), (XC, BACK_FLOOR), (W, BACK_FLOOR), (W, H), (0, H)]
     defs.append(clip("mainf", main_floor))
     o.append(floor_tiles(main_floor, "mainf", px(0.2), -1400, BACK_FLOOR, H, 6,
                          [x for x in range(-900, W + 1200, 150)], CREAM))
-    # X-ray room: cooler wall and a tiled floor behind its low partition
-    xr_floor = [(0, BACK_FLOOR), (XR_BACK_X, BACK_FLOOR), (0, xr_line(0))]
-    o.append(rect(0, SLAB_BOT, XR_BACK_X, BACK_FLOOR - SLAB_BOT, 0, "#D5E6EE", None))
-    defs.append(clip("xrf", xr_floor))
-    o.append(floor_tiles(xr_floor, "xrf", px(-8), -600, BACK_FLOOR, xr_line(0), 4,
-                         [x for x in range(-400, 900, 70)], "#E4EEF2", "rgba(38,70,83,0.10)"))
-    # staff area behind the counters and the accounts desk
-    staff = [(px(-0.3), BACK_FLOOR), (RW_TOP[0], BACK_FLOOR), (rw_x(py(-2.2)), py(-2.2)), (px(6.2), py(-2.45)),
-             (px(4.0), py(-1.6)), (px(1.3), py(-0.5))]
+    # staff floor behind the medicine counters and the accounts desk
+    staff = [P(0.45, BOT_BACK_FLOOR), (RW_TOP[0], BACK_FLOOR), (rw_x(py(-2.45)), py(-2.45)), P(6.15, -2.3),
+             P(4.2, -2.25), P(3.0, -1.75), P(1.7, -1.05), P(0.3, -0.62)]
     o.append(poly(staff, "#E2F1EC", None))
-    # wainscot along the back wall
-    o.append(rect(0, BACK_FLOOR - 34, W, 34, 0, MINT_D, None))
-    o.append(rect(0, BACK_FLOOR - 38, W, 6, 0, WHITE, INK, 2))
-    o.append(rect(0, BACK_FLOOR - 34, XR_BACK_X, 34, 0, "#C1D8E2", None))
-    o.append(line(0, BACK_FLOOR, W, BACK_FLOOR, INK, 2.5))
+    # wainscot along the hall's back wall
+    o.append(rect(XC, BACK_FLOOR - 30, W - XC, 30, 0, MINT_D, None))
+    o.append(rect(XC, BACK_FLOOR - 34, W - XC, 5, 0, WHITE, INK, 2))
+    o.append(line(XC, BACK_FLOOR, W, BACK_FLOOR, INK, 2.5))
+    o.append(xray_room(defs))
     # shadow under the slab
     o.append(rect(0, SLAB_BOT, W, 10, 0, "rgba(38,70,83,0.14)", None))
-
-    # X-ray room furniture (seen over its low partition)
-    xs = px(-7.95)
-    o.append(g([rect(-6, -128, 12, 128, 3, GREY), rect(-34, -118, 68, 78, 8, "#E9F4F8"), rect(-26, -110, 52, 62, 4, "#2C4A57", INK, 2),
-                g(props.xray_symbol(0, 0, 0.8), "translate(0,-79)"), rect(-20, -6, 40, 8, 4, GREY_D)], f"translate({f(xs)},{f(BACK_FLOOR + 40)})"))
-    cx_ = px(-5.3)
-    o.append(g([rect(0, -40, 70, 40, 4, WHITE), rect(-3, -46, 76, 8, 3, GREY_L), rect(20, -76, 36, 26, 4, "#23404A"),
-                polyline([(24, -63), (32, -63), (36, -70), (40, -57), (44, -63), (52, -63)], "#7CE0B6", 2),
-                rect(34, -50, 8, 5, 1, GREY)], f"translate({f(cx_)},{f(BACK_FLOOR + 2)})"))
-    o.append(g([rect(-14, -58, 28, 46, 10, "#4A7F92"), circle(0, -62, 6, GREY_D)], f"translate({f(px(-6.3))},{f(BACK_FLOOR - 10)})"))
-    o.append(g(props.radiation_sign(0, 0, 13), f"translate({f(px(-6.3))},{f(BACK_FLOOR - 80)})"))
-    # the low partition wall (the X-ray door sprite stands in its gap)
-    gap0, gap1 = XR_DOOR[0] - 58, XR_DOOR[0] + 58
-    hgt = 40
-    for a, b in ((-10, gap0), (gap1, XR_BACK_X)):
-        o.append(poly([(a, xr_line(a)), (b, xr_line(b)), (b, xr_line(b) - hgt), (a, xr_line(a) - hgt)], "#C9DDE4"))
-        o.append(poly([(a, xr_line(a) - 12), (b, xr_line(b) - 12), (b, xr_line(b)), (a, xr_line(a))], "#B3CBD4"))
-        o.append(poly([(a, xr_line(a) - hgt), (b, xr_line(b) - hgt), (b + 12, xr_line(b) - hgt - 8), (a + 12, xr_line(a) - hgt - 8)], WHITE))
-    # glass screen on top of the partition, so the room reads as closed off
-    for a, b in ((-10, gap0), (gap1, XR_BACK_X)):
-        o.append(poly([(a + 6, xr_line(a) - hgt - 4), (b + 6, xr_line(b) - hgt - 4), (b + 6, xr_line(b) - hgt - 64), (a + 6, xr_line(a) - hgt - 64)],
-                      "rgba(191,230,242,0.35)", "rgba(38,70,83,0.55)", 2))
     # right side wall with the exit
     rwall = [(RW_TOP[0], SLAB_BOT), (RW_TOP[0], BACK_FLOOR), (RW_BOT[0], H), (W, H), (W, SLAB_BOT)]
     o.append(poly(rwall, "#BFE3D8", None))
-    o.append(poly([(RW_TOP[0], BACK_FLOOR - 34), (RW_TOP[0], BACK_FLOOR), (RW_BOT[0], H), (RW_BOT[0], H - 34 * 1.6)], "#A9D6C8", None))
+    o.append(poly([(RW_TOP[0], BACK_FLOOR - 30), (RW_TOP[0], BACK_FLOOR), (RW_BOT[0], H), (RW_BOT[0], H - 30 * 1.6)], "#A9D6C8", None))
     o.append(line(RW_TOP[0], SLAB_BOT, RW_TOP[0], BACK_FLOOR, INK, 2.5))
     o.append(line(RW_TOP[0], BACK_FLOOR, RW_BOT[0], H, INK, 2.5))
     o.append(exit_door())
-    # back wall decoration
-    o.append(lift_surround(LIFT_BOT[0], BACK_FLOOR, LIFT_BOT[1] - 97, 156))
+    # reception corner: sign, notice board, a plant
+    o.append(sign_plate(px(RECEPTIONIST[0] + 0.05), SLAB_BOT + 34, "RECEPTION", None, WHITE, TEAL_D, 15))
+    o.append(notice_board(px(-2.55), py(0.28)))
+    o.append(plant(XC + 30, BACK_FLOOR + 6, 0.7, SUNNY))
+    # lift and entrance in the back wall
+    lx, ly = P(*BOT_LIFT_DOOR)
+    o.append(lift_surround(lx, BACK_FLOOR, ly - LIFT_SIZE[1] * 50 - 4, LIFT_SIZE[0] * 100 + 14))
     o.append(entrance())
-    o.append(wall_clock(px(4.75), BACK_FLOOR - 62))
-    o.append(pharmacy_shelves(px(1.45), px(4.15), BACK_FLOOR - 42))
-    o.append(plant(px(6.45), BACK_FLOOR + 6, 0.75, TEAL))
+    # pharmacy: shelves behind the counters
+    o.append(sign_plate(px(2.75), SLAB_BOT + 24, "PHARMACY", None, WHITE, TEAL_D, 15))
+    o.append(pharmacy_shelves(px(0.7), px(4.25), BACK_FLOOR - 8))
+    # accounts: sign and clock over the clerk
+    o.append(sign_plate(px(CLERK[0] + 0.1), SLAB_BOT + 30, "ACCOUNTS", None, WHITE, TEAL_D, 15))
+    o.append(wall_clock(px(4.75), py(0.2)))
+    o.append(plant(px(6.55), BACK_FLOOR + 6, 0.72, TEAL))
     # rug under the waiting chairs
-    c1, c3 = P(-2.6, -2.3), P(-4.2, -3.2)
-    o.append(rug(c1, c3))
-    # queue marks in front of the accounts desk
+    o.append(rug(P(*CHAIRS[0]), P(*CHAIRS[-1])))
+    # mat at the entrance, queue marks in front of the accounts desk
+    ex, ey = P(SPAWN[0], BOT_BACK_FLOOR - 0.16)
+    o.append(g([rect(-50, -13, 100, 26, 9, CORAL, INK, 2.5), rect(-40, -6, 80, 12, 5, None, WHITE, 2, extra='opacity="0.7"')],
+               f"translate({f(ex)},{f(ey)})"))
     for m in range(4):
-        qx, qy = P(4.5 - 0.55 * m, -2.7 - 0.3 * m)
+        qx, qy = P(*queue_slot(m))
         o.append(ellipse(qx, qy + 4, 24, 7, None, GOLD_D, 2.5, extra='stroke-dasharray="6 5" opacity="0.6"'))
     # low counter closing the staff area between the accounts desk and the side wall
-    x0, y0 = px(6.0), py(-2.45)
-    y1 = py(-2.85)
+    x0, y0 = px(6.12), py(-2.4)
+    y1 = py(-2.68)
     x1 = rw_x(y1) - 4
-    hh = 50
+    hh = 48
     o.append(poly([(x0, y0), (x1, y1), (x1, y1 - hh), (x0, y0 - hh)], WHITE))
     o.append(poly([(x0 + 2, y0 - 4), (x1 - 2, y1 - 4), (x1 - 2, y1 - 16), (x0 + 2, y0 - 16)], SUNNY, None))
     o.append(line(x0, y0 - 16, x1, y1 - 16, INK, 2))
     o.append(poly([(x0 - 4, y0 - hh), (x1, y1 - hh), (x1 + 4, y1 - hh - 12), (x0 + 2, y0 - hh - 12)], WOOD))
     o.append(poly([(x0, y0), (x1, y1), (x1, y1 - hh), (x0, y0 - hh)], None))
-    # corner plants on the bottom floor
+    # corner plants
     o.append(plant(70, H - 40, 1.0, SUNNY))
-    o.append(plant(px(-5.35), py(-4.6), 0.85, CORAL))
+    o.append(plant(px(-5.6), py(-4.7), 0.85, CORAL))
+    return "".join(o)
+
+
+def background():
+    defs = []
+    o = [top_floor(defs), slab(), bottom_floor(defs)]
     return doc(W, H, o, "".join(defs))
 
 
@@ -379,41 +484,63 @@ def rug(a, b):
 
 
 def entrance():
-    x, yb = ENTRANCE
-    w, h = 96, 160
-    o = [rect(x - w / 2 - 10, yb - h - 12, w + 20, h + 12, 10, CORAL)]
-    o.append(rect(x - w / 2, yb - h, w, h, 4, "#BFE6F2"))
-    o.append(rect(x - w / 2 + 4, yb - h + 4, w / 2 - 6, h - 4, 2, "#D6F0F8", INK, 2))
-    o.append(rect(x + 2, yb - h + 4, w / 2 - 6, h - 4, 2, "#D6F0F8", INK, 2))
-    o.append(line(x - w / 2 + 14, yb - h + 20, x - w / 2 + 30, yb - h + 36, WHITE, 4))
-    o.append(line(x + 14, yb - h + 20, x + 30, yb - h + 36, WHITE, 4))
-    o.append(line(x - 6, yb - 70, x - 6, yb - 50, INK, 3))
-    o.append(line(x + 10, yb - 70, x + 10, yb - 50, INK, 3))
-    # red-cross sign over the door
-    o.append(rect(x - 22, yb - h - 34, 44, 30, 8, WHITE, INK, 2.5))
-    o.append(rect(x - 4, yb - h - 30, 8, 22, 1, CORAL, None))
-    o.append(rect(x - 11, yb - h - 23, 22, 8, 1, CORAL, None))
-    o.append(rect(x - w / 2 - 14, yb - 4, w + 28, 8, 3, GREY, INK, 2))
+    """Glass doors standing open on the street: new patients appear in the doorway."""
+    cx = px(SPAWN[0])
+    yb = BACK_FLOOR + 2
+    w, h = 88, 124          # opening
+    top = yb - h
+    o = [rect(cx - w / 2 - 8, top - 12, w + 16, h + 12, 8, CORAL)]
+    # the street beyond: sky, a hedge, the pavement rising to the kerb
+    o.append(rect(cx - w / 2, top, w, h, 3, SKY))
+    hz = P(0, SPAWN[1] + 0.32)[1]
+    o.append(g([circle(cx - 24, hz - 4, 16, "#8FD19E", None), circle(cx + 2, hz - 10, 20, "#7CC58E", None),
+                circle(cx + 30, hz - 2, 15, "#8FD19E", None), rect(cx - w / 2, hz - 6, w, 12, 0, "#7CC58E", None)]))
+    o.append(poly([(cx - w / 2, hz), (cx + w / 2, hz), (cx + w / 2, yb), (cx - w / 2, yb)], "#D9D2C5", None))
+    o.append(poly([(cx - 16, hz), (cx + 16, hz), (cx + 30, yb), (cx - 30, yb)], "#E8E2D6", None))
+    o.append(line(cx - w / 2, hz, cx + w / 2, hz, "rgba(38,70,83,0.35)", 2))
+    # the sliding leaves, pushed aside
+    for side in (-1, 1):
+        x = cx - w / 2 if side < 0 else cx + w / 2 - 16
+        o.append(rect(x, top + 2, 16, h - 2, 2, "rgba(214,240,248,0.85)", INK, 2))
+        o.append(line(x + 4, top + 14, x + 11, top + 30, WHITE, 3))
+    o.append(rect(cx - w / 2, top, w, h, 3, None))
+    # head of the frame with a red cross badge
+    o.append(circle(cx, top - 8, 11, WHITE, INK, 2.5))
+    o.append(rect(cx - 2.5, top - 15, 5, 14, 1, CORAL, None))
+    o.append(rect(cx - 7, top - 10.5, 14, 5, 1, CORAL, None))
+    o.append(rect(cx - w / 2 - 12, yb - 4, w + 24, 8, 3, GREY, INK, 2))
     return "".join(o)
 
 
 def exit_door():
-    # a door in the slanted right wall; its sill runs along the wall line
-    y0, y1 = py(-4.0), py(-5.3)
+    """Open doors in the slanted right wall, centred where the leaving patients cross it."""
+    mx, my = EXIT_MID
+    y0, y1 = py(my + EXIT_HALF), py(my - EXIT_HALF)
     xa, xb = rw_x(y0), rw_x(y1)
-    h = 158
-    o = [poly([(xa - 4, y0 + 4), (xb + 4, y1 + 4), (xb + 4, y1 - h - 10), (xa - 4, y0 - h - 10)], WHITE),
-         poly([(xa, y0), (xb, y1), (xb, y1 - h), (xa, y0 - h)], "#BFE6F2"),
-         poly([(xa + 4, y0 - 6), ((xa + xb) / 2, (y0 + y1) / 2 - 6), ((xa + xb) / 2, (y0 + y1) / 2 - h + 6), (xa + 4, y0 - h + 6)], "#D6F0F8", INK, 2),
-         poly([((xa + xb) / 2, (y0 + y1) / 2 - 6), (xb - 3, y1 - 6), (xb - 3, y1 - h + 6), ((xa + xb) / 2, (y0 + y1) / 2 - h + 6)], "#D6F0F8", INK, 2),
-         line(xa + 10, y0 - h + 30, xa + 18, y0 - h + 50, WHITE, 3.5)]
-    # door mat on the floor in front of it
-    mx, my = P(8.3, -4.85)
-    o.insert(0, g([rect(-50, -20, 100, 40, 12, "#3FA66A", INK, 2.5), rect(-40, -12, 80, 24, 7, None, "#7CC8A5", 2.5)],
-                  f"translate({f(mx + 6)},{f(my + 14)})"))
+    h = EXIT_H * 100
+    o = []
+    # door mat on the floor inside, along the sill
+    # door mat on the floor inside, its long sides along the sill
+    ta, tb, dx = 0.1, 0.9, 46
+    ma = (xa + (xb - xa) * ta - 6, y0 + (y1 - y0) * ta)
+    mb = (xa + (xb - xa) * tb - 6, y0 + (y1 - y0) * tb)
+    o.append(poly([ma, mb, (mb[0] - dx, mb[1]), (ma[0] - dx, ma[1])], "#3FA66A", INK, 2.5))
+    o.append(poly([(ma[0] - 8, ma[1] + 10), (mb[0] - 8, mb[1] - 10), (mb[0] - dx + 8, mb[1] - 10), (ma[0] - dx + 8, ma[1] + 10)],
+                  None, "#7CC8A5", 2.5))
+    o.append(poly([(xa - 5, y0 + 5), (xb + 5, y1 + 5), (xb + 5, y1 - h - 12), (xa - 5, y0 - h - 12)], WHITE))
+    # daylight outside: sky, hedge and the path
+    o.append(poly([(xa, y0), (xb, y1), (xb, y1 - h), (xa, y0 - h)], SKY))
+    o.append(poly([(xa, y0 - h * 0.42), (xb, y1 - h * 0.42), (xb, y1), (xa, y0)], "#D9D2C5", None))
+    o.append(poly([(xa, y0 - h * 0.5), (xb, y1 - h * 0.5), (xb, y1 - h * 0.4), (xa, y0 - h * 0.4)], "#7CC58E", None))
+    # the glass leaves, folded open against the jambs
+    for t0, t1 in ((0.0, 0.16), (0.84, 1.0)):
+        qa = (xa + (xb - xa) * t0, y0 + (y1 - y0) * t0)
+        qb = (xa + (xb - xa) * t1, y0 + (y1 - y0) * t1)
+        o.append(poly([qa, qb, (qb[0], qb[1] - h + 4), (qa[0], qa[1] - h + 4)], "rgba(214,240,248,0.85)", INK, 2))
+    o.append(poly([(xa, y0), (xb, y1), (xb, y1 - h), (xa, y0 - h)], None))
+    o.append(line(xa - 2, y0 + 2, xb + 2, y1 + 2, GREY, 5))
     # green EXIT sign on the wall above the door
-    sx, sy = xa - 20, y0 - h - 28
-    o.append(line(xa + 4, sy, sx + 30, sy, INK, 4))
+    sx, sy = (xa + xb) / 2 - 6, (y0 + y1) / 2 - h - 36
     o.append(g([rect(-44, -16, 88, 32, 8, "#3FA66A", INK, 2.5), text(-8, 6, "EXIT", 17, WHITE),
                 poly([(24, -7), (36, 0), (24, 7)], WHITE, None)], f"translate({f(sx)},{f(sy)})"))
     return "".join(o)
@@ -424,22 +551,30 @@ def wall_clock(x, y):
     return "".join(o)
 
 
-def pharmacy_shelves(x0, x1, y):
-    o = [rect(x0, y - 42, x1 - x0, 44, 4, WOOD_L)]
-    for k in range(2):
-        yy = y - 42 + 20 * (k + 1)
-        o.append(rect(x0, yy - 3, x1 - x0, 5, 2, WOOD, INK, 2))
+def pharmacy_shelves(x0, x1, y, rows=3):
+    """Wall shelving standing on the floor line y, stocked with boxes and bottles."""
+    step = 24
+    top = y - step * rows - 6
+    o = [rect(x0 - 4, top - 6, x1 - x0 + 8, 10, 3, WOOD)]
+    o.append(rect(x0, top, x1 - x0, y - top, 4, WOOD_L))
+    o.append(rect(x0 + 5, top + 4, x1 - x0 - 10, y - top - 8, 2, "#F7EBDD", None))
     cols = [CORAL, GOLD, "#4EA5D9", WHITE, TEAL_L, SUNNY]
     i = 0
-    for k in range(2):
-        base = y - 42 + 20 * (k + 1) - 3
-        x = x0 + 8
-        while x < x1 - 18:
+    for k in range(rows):
+        base = top + step * (k + 1)
+        x = x0 + 9
+        while x < x1 - 20:
             w = 10 + (i * 7) % 8
-            hh = 9 + (i * 5) % 7
-            o.append(rect(x, base - hh, w, hh, 2, cols[i % len(cols)], INK, 1.6))
+            hh = 9 + (i * 5) % 8
+            if i % 5 == 3:   # a bottle
+                o.append(rect(x + 2, base - hh - 4, w - 4, 5, 1.5, WHITE, INK, 1.4))
+                o.append(rect(x, base - hh, w, hh, 3, cols[(i + 2) % len(cols)], INK, 1.6))
+            else:
+                o.append(rect(x, base - hh, w, hh, 2, cols[i % len(cols)], INK, 1.6))
             x += w + 5
             i += 1
+        o.append(rect(x0, base - 1, x1 - x0, 5, 2, WOOD, INK, 2))
+    o.append(rect(x0, top, x1 - x0, y - top, 4, None))
     return "".join(o)
 
 

@@ -109,16 +109,20 @@ def arm_pts(pts, st, sleeve=None):
 # ---------------------------------------------------------------- doctors 1-3 at their desks
 
 def cabin_doctor(n, frame):
+    """Doctor at the right end of a desk that reaches left toward the patient's chair.
+
+    The figure stands 0.75 right of the patient's chair, near the room's right wall, so the picture
+    keeps within 0.25 of its pivot on the right and the desk runs out to the left."""
     key = f"Doctor{n}"
     st = full_style(DOCS[key])
     W, H = 110, 150
     floor = H * 0.95
-    cx = 55
+    cx = 54
     desk_top = 96
-    o = [ellipse(cx, floor, 50, 5, SHADOW, None)]
+    o = [ellipse(44, floor, 38, 5, SHADOW, None)]
     # office chair back
-    o.append(rect(cx - 24, 38, 48, 56, 14, "#3F6E7A"))
-    o.append(rect(cx - 18, 44, 36, 10, 5, "#5C8E99", None))
+    o.append(rect(cx - 20, 40, 40, 54, 12, "#3F6E7A"))
+    o.append(rect(cx - 15, 46, 30, 9, 4.5, "#5C8E99", None))
     sh_y = 62
     r = 17
     writing = frame == 1
@@ -127,31 +131,31 @@ def cabin_doctor(n, frame):
     o.append(rect(cx - 5, sh_y - 8, 10, 10, 3, shade(st["skin"], 0.93)))
     o.append(upper_body(st, cx, desk_top + 4, sh_y))
     # far arm rests on the desk
-    o.append(arm_pts([(cx - 15, sh_y + 5), (cx - 19, desk_top - 6), (cx - 8, desk_top - 4)], st))
+    o.append(arm_pts([(cx - 15, sh_y + 5), (cx - 20, desk_top - 6), (cx - 9, desk_top - 4)], st))
     o.append(doc_head(st, cx, hy, r, "down" if writing else "open", "smile", tilt))
     # desk
-    dx0, dx1 = 4, 90
-    o.append(poly([(dx0, desk_top + 8), (dx1, desk_top + 8), (dx1 + 14, desk_top - 2), (dx0 + 14, desk_top - 2)], WOOD))
+    dx0, dx1, dd = 8, 66, 13
+    o.append(poly([(dx0, desk_top + 8), (dx1, desk_top + 8), (dx1 + dd, desk_top - 2), (dx0 + dd, desk_top - 2)], WOOD))
     o.append(rect(dx0, desk_top + 8, dx1 - dx0, floor - desk_top - 9, 4, WOOD_L))
-    o.append(poly([(dx1, desk_top + 8), (dx1 + 14, desk_top - 2), (dx1 + 14, floor - 10), (dx1, floor - 1)], WOOD))
+    o.append(poly([(dx1, desk_top + 8), (dx1 + dd, desk_top - 2), (dx1 + dd, floor - 10), (dx1, floor - 1)], WOOD))
     o.append(rect(dx0 + 6, desk_top + 15, dx1 - dx0 - 12, floor - desk_top - 30, 4, None, WOOD_D, 2))
     o.append(g(props.badge(st["badge"], 0, 0, 44), f"translate({f((dx0 + dx1) / 2)},{f((desk_top + floor) / 2 + 3)}) scale(0.3)"))
-    # papers, pen and a speciality prop on the desk top
-    o.append(poly([(30, desk_top + 6), (58, desk_top + 6), (63, desk_top), (35, desk_top)], WHITE, INK, 2))
-    o.append(line(38, desk_top + 3, 55, desk_top + 3, GREY, 1.4))
+    # papers and a speciality prop on the desk top, the prop at the patient's end
+    o.append(poly([(36, desk_top + 6), (60, desk_top + 6), (65, desk_top), (41, desk_top)], WHITE, INK, 2))
+    o.append(line(43, desk_top + 3, 58, desk_top + 3, GREY, 1.4))
     prop = {1: eye_chart, 2: lung_model, 3: heart_model}[n]
-    o.append(prop(86, desk_top + 1, frame))
+    o.append(prop(24, desk_top + 1, frame))
     # near arm: writing on the paper, or raised in a little wave
     if writing:
         hand = (50, desk_top + 1)
-        o.append(arm_pts([(cx + 15, sh_y + 5), (cx + 20, desk_top - 8), hand], st))
+        o.append(arm_pts([(cx + 15, sh_y + 5), (cx + 19, desk_top - 8), hand], st))
         o.append(line(hand[0] - 1, hand[1] + 1, hand[0] + 7, hand[1] - 11, INK, 4))
         o.append(line(hand[0] - 1, hand[1] + 1, hand[0] + 7, hand[1] - 11, "#4EA5D9", 2))
     else:
-        hand = (cx + 27, sh_y + 4)
-        o.append(arm_pts([(cx + 15, sh_y + 5), (cx + 24, sh_y + 24), hand], st))
-        o.append(line(hand[0] + 3, hand[1] - 1, hand[0] + 6, hand[1] - 13, INK, 4))
-        o.append(line(hand[0] + 3, hand[1] - 1, hand[0] + 6, hand[1] - 13, "#4EA5D9", 2))
+        hand = (cx + 21, sh_y + 4)
+        o.append(arm_pts([(cx + 15, sh_y + 5), (cx + 21, sh_y + 24), hand], st))
+        o.append(line(hand[0] + 2, hand[1] - 1, hand[0] + 4, hand[1] - 13, INK, 4))
+        o.append(line(hand[0] + 2, hand[1] - 1, hand[0] + 4, hand[1] - 13, "#4EA5D9", 2))
     return doc(W, H, o)
 
 
@@ -234,12 +238,31 @@ def surgeon_body(st, cx, waist, pose):
     return "".join(o)
 
 
+# Doctors 4 and 5 stand 0.15 left of the treatment spot, which lies 0.1 left of the room's middle:
+# their pictures reach further right than left of the pivot to stay inside the 2.2-wide room.
+TABLE_FIG = dict(W=194, H=150, pivot_x=72, scale=0.9, anchor=102, shift=15)   # anchor: table centre in the drawing
+MRI_FIG = dict(W=205, H=150, pivot_x=80, scale=0.88, anchor=126, shift=28)     # anchor: bed centre
+
+
+def fig_pivot(fig):
+    return [fig["pivot_x"] / fig["W"], 0.05]
+
+
+def fitted(fig, body, floor, defs=""):
+    """Scale a drawing (floor line at 'floor') into its figure's canvas: anchor x lands 'shift' px right of the pivot."""
+    s = fig["scale"]
+    tx = fig["pivot_x"] + fig["shift"] - fig["anchor"] * s
+    ty = fig["H"] * 0.95 - floor * s
+    return doc(fig["W"], fig["H"], g(body, f"translate({f(tx)},{f(ty)}) scale({f(s)})"), defs)
+
+
 def doctor4(name, frame):
     st = full_style(DOCS["Surgeon"])
     W, H = 220, 160
     floor = H * 0.95
     o = [ellipse(110, floor, 100, 6, SHADOW, None)]
-    # surgical lamp on an arm
+    # surgical lamp on an arm from a wall mount
+    o.append(rect(4, -4, 14, 16, 4, GREY_L))
     o.append(path("M12,4 Q40,4 58,14", None, INK, 6))
     o.append(path("M12,4 Q40,4 58,14", None, GREY, 3))
     o.append(path("M42,20 Q60,6 78,20 Z", GREY_L, INK, 2.5))
@@ -278,7 +301,7 @@ def doctor4(name, frame):
     o.append(line(163, 83, 163, table_top, INK, 3))
     o.append(line(154, 76, 162, 76, INK, 2))
     o.append(line(166, 76, 172, 74, INK, 2))
-    return doc(W, H, o)
+    return fitted(TABLE_FIG, o, floor)
 
 
 # ---------------------------------------------------------------- MRI
@@ -327,7 +350,7 @@ def doctor5(name, frame):
                shoe="#3B3B3B", glasses=True)
     oo.append(g(figure_operator(ost, frame), f"translate({ox},{f(floor)})"))
     o.extend(oo)
-    return doc(W, H, o, defs)
+    return fitted(MRI_FIG, o, floor, defs)
 
 
 def figure_operator(st, frame):

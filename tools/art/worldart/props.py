@@ -2,6 +2,8 @@
 import math
 
 from .svg import *  # noqa: F401,F403
+from .layout import (LIFT_SIZE, TOP_LIFT_DOOR, TOP_LIFT_SILL, XRAY_DOOR, XR_DOOR_X, XR_DOOR_H, XR_SLOPE,  # noqa: F401
+                     xr_wall_y)
 
 CHAIR_W, CHAIR_H = 70, 90
 CHAIR_FLOOR = CHAIR_H * 0.9  # pivot [0.5, 0.1]
@@ -108,49 +110,53 @@ COUNTER_COL = {"Syrup": CORAL, "Pills": GOLD, "Vaccine": "#4EA5D9"}
 
 
 def counter(med):
+    """Medicine counter: hutch of shelves on a counter top, seen from the front-left."""
     W, H = 150, 110
     col = COUNTER_COL[med]
     fn = MEDICINES[med]
     item, s_up, s_lo = SHELF_ITEM[med]
-    o = [ellipse(76, 103, 68, 6, SHADOW, None)]
+    x0, x1, dd = 20, 126, 16           # front face, side depth
+    o = [ellipse((x0 + x1 + dd) / 2 + 2, 103, (x1 + dd - x0) / 2, 6, SHADOW, None)]
     # hutch with shelves on the back of the counter top
-    o.append(rect(24, 6, 106, 48, 8, WOOD_L))
-    o.append(rect(29, 10, 96, 40, 5, "#F7EBDD", INK, 2))
-    o.append(rect(29, 28, 96, 4, 1, WOOD, INK, 2))
+    hx0, hx1 = x0 + 16, x1 + 8
+    o.append(rect(hx0, 6, hx1 - hx0, 48, 8, WOOD_L))
+    o.append(rect(hx0 + 5, 10, hx1 - hx0 - 10, 40, 5, "#F7EBDD", INK, 2))
+    o.append(rect(hx0 + 5, 28, hx1 - hx0 - 10, 4, 1, WOOD, INK, 2))
     # medicines: upper shelf and lower shelf
-    for i, x in enumerate((42, 63, 84, 105)):
-        o.append(item(x, 18, s_up))
-    for i, x in enumerate((48, 73, 98)):
-        o.append(item(x, 39.5, s_lo))
+    for i in range(4):
+        o.append(item(hx0 + 16 + i * (hx1 - hx0 - 32) / 3, 18, s_up))
+    for i in range(3):
+        o.append(item(hx0 + 22 + i * (hx1 - hx0 - 44) / 2, 39.5, s_lo))
     if med == "Pills":  # blister packs lying on the lower shelf's edge
-        o.append(g(pills(0, 0, 0.3), "translate(112,42)"))
-    # counter top (3/4, seen slightly from above)
-    o.append(poly([(6, 60), (124, 60), (142, 50), (24, 50)], WOOD))
-    o.append(line(12, 57, 126, 57, WOOD_L, 2))
+        o.append(g(pills(0, 0, 0.3), f"translate({f(hx1 - 14)},42)"))
+    # counter top (seen slightly from above)
+    o.append(poly([(x0, 60), (x1, 60), (x1 + dd, 50), (x0 + dd, 50)], WOOD))
+    o.append(line(x0 + 6, 57, x1 + 2, 57, WOOD_L, 2))
     # front face and side face
-    o.append(rect(6, 60, 118, 42, 4, WHITE))
-    o.append(poly([(124, 60), (142, 50), (142, 90), (124, 102)], OFFWHITE))
-    o.append(rect(8, 90, 114, 10, 3, TEAL, None))
-    o.append(poly([(125, 90), (140.5, 80), (140.5, 89), (125, 100)], TEAL_D, None))
-    o.append(line(6, 90, 124, 90, INK, 2))
-    o.append(line(124, 90, 142, 79, INK, 2))
-    o.append(rect(6, 60, 118, 42, 4, None))
-    o.append(poly([(124, 60), (142, 50), (142, 90), (124, 102)], None))
+    o.append(rect(x0, 60, x1 - x0, 42, 4, WHITE))
+    o.append(poly([(x1, 60), (x1 + dd, 50), (x1 + dd, 90), (x1, 102)], OFFWHITE))
+    o.append(rect(x0 + 2, 90, x1 - x0 - 4, 10, 3, TEAL, None))
+    o.append(poly([(x1 + 1, 90), (x1 + dd - 1.5, 80), (x1 + dd - 1.5, 89), (x1 + 1, 100)], TEAL_D, None))
+    o.append(line(x0, 90, x1, 90, INK, 2))
+    o.append(line(x1, 90, x1 + dd, 79, INK, 2))
+    o.append(rect(x0, 60, x1 - x0, 42, 4, None))
+    o.append(poly([(x1, 60), (x1 + dd, 50), (x1 + dd, 90), (x1, 102)], None))
     # colour-coded badge with the medicine on the front
-    o.append(circle(65, 75, 12.5, col))
-    o.append(circle(65, 75, 9.5, WHITE, None))
-    o.append(fn(65, 75.5, 0.27))
-    o.append(rect(14, 69, 28, 5, 2.5, col, None))
-    o.append(rect(88, 69, 28, 5, 2.5, col, None))
+    mx = (x0 + x1) / 2
+    o.append(circle(mx, 75, 12.5, col))
+    o.append(circle(mx, 75, 9.5, WHITE, None))
+    o.append(fn(mx, 75.5, 0.27))
+    o.append(rect(x0 + 8, 69, 24, 5, 2.5, col, None))
+    o.append(rect(x1 - 32, 69, 24, 5, 2.5, col, None))
     return doc(W, H, o)
 
 
 # ---------------------------------------------------------------- desks
 
-def desk_shell(W, H, top_back, top_front, front_bot, depth=18, top=WOOD, face=WHITE, band=TEAL):
+def desk_shell(W, H, top_back, top_front, front_bot, depth=18, top=WOOD, face=WHITE, band=TEAL, x0=6, x1=None):
     """A long desk in 3/4 view: wood top, white front face, shaded right side."""
-    x0, x1 = 6, W - 6 - depth
-    o = [ellipse(W / 2 + 4, front_bot + 1, W / 2 - 6, 6, SHADOW, None)]
+    x1 = W - 6 - depth if x1 is None else x1
+    o = [ellipse((x0 + x1 + depth) / 2, front_bot + 1, (x1 + depth - x0) / 2 - 2, 6, SHADOW, None)]
     o.append(poly([(x0, top_front), (x1, top_front), (x1 + depth, top_back), (x0 + depth, top_back)], top))
     o.append(line(x0 + 8, top_front - 3, x1 + 2, top_front - 3, WOOD_L, 2))
     o.append(rect(x0, top_front, x1 - x0, front_bot - top_front, 5, face))
@@ -167,150 +173,176 @@ def desk_shell(W, H, top_back, top_front, front_bot, depth=18, top=WOOD, face=WH
 
 
 def reception_desk():
+    # a low desk: the served patient stands in front of its right end, the receptionist sits behind
     W, H = 260, 150
-    o, (x0, x1) = desk_shell(W, H, 30, 56, 140)
+    o, (x0, x1) = desk_shell(W, H, 38, 64, 112, x0=22, x1=230)
     # monitor and bell on the top (the monitor turned away from the viewer)
-    o.insert(2, rect(60, 8, 46, 30, 5, GREY_L))
-    o.insert(3, rect(79, 36, 8, 10, 1, GREY))
-    o.insert(4, rect(70, 43, 26, 5, 2, GREY))
-    o.append(ellipse(200, 50, 10, 4, GREY_D))
-    o.append(path("M191,49 Q191,38 200,38 Q209,38 209,49 Z", GOLD))
-    o.append(circle(200, 36, 2.4, GOLD))
+    o.insert(2, rect(56, 14, 46, 30, 5, GREY_L))
+    o.insert(3, rect(75, 42, 8, 10, 1, GREY))
+    o.insert(4, rect(66, 49, 26, 5, 2, GREY))
+    o.append(ellipse(206, 57, 10, 4, GREY_D))
+    o.append(path("M197,56 Q197,45 206,45 Q215,45 215,56 Z", GOLD))
+    o.append(circle(206, 43, 2.4, GOLD))
     # front decoration: sign plate
-    o.append(rect(74, 72, 90, 30, 10, MINT))
-    o.append(text(119, 93, "RECEPTION", 13, TEAL_D))
-    o.append(circle(42, 87, 11, CORAL))
-    o.append(rect(39.5, 80, 5, 14, 1, WHITE, None))
-    o.append(rect(35, 84.5, 14, 5, 1, WHITE, None))
+    o.append(rect(84, 71, 90, 24, 9, MINT))
+    o.append(text(129, 88, "RECEPTION", 13, TEAL_D))
+    o.append(circle(54, 83, 10, CORAL))
+    o.append(rect(51.5, 77, 5, 12, 1, WHITE, None))
+    o.append(rect(47, 80.5, 14, 5, 1, WHITE, None))
     # papers
-    o.append(poly([(136, 50), (166, 50), (170, 44), (140, 44)], WHITE, INK, 2))
-    o.append(line(145, 47, 162, 47, GREY, 1.5))
+    o.append(poly([(136, 58), (166, 58), (170, 52), (140, 52)], WHITE, INK, 2))
+    o.append(line(145, 55, 162, 55, GREY, 1.5))
     return doc(W, H, o)
 
 
-TILL_X = 163  # centre of the till on the accounts desk, in desk pixels
+TILL_X = 163  # centre of the till on the accounts desk, in desk pixels (under the clerk's coin)
 
 
 def accounts_desk():
+    # the desk sits right of its tap point, clear of the third medicine counter on its left
     W, H = 260, 150
-    o, (x0, x1) = desk_shell(W, H, 22, 46, 140, band=SUNNY)
-    # till on the desk top
+    o, (x0, x1) = desk_shell(W, H, 24, 48, 132, band=SUNNY, x0=70, x1=236)
     tx = TILL_X
     till = [
-        rect(tx - 24, 18, 48, 24, 5, GREY_L),
-        rect(tx - 18, 22, 36, 9, 2, "#9FE3C9", INK, 2),
-        text(tx, 30, "$", 9, TEAL_D),
-        *[rect(tx - 18 + 10 * i, 34, 7, 4, 1, WHITE, INK, 1.3) for i in range(4)],
-        rect(tx - 28, 41, 56, 9, 3, GREY),
-        rect(tx - 6, 43.5, 12, 3, 1.5, GREY_D, None),
+        rect(tx - 24, 20, 48, 24, 5, GREY_L),
+        rect(tx - 18, 24, 36, 9, 2, "#9FE3C9", INK, 2),
+        text(tx, 32, "$", 9, TEAL_D),
+        *[rect(tx - 18 + 10 * i, 36, 7, 4, 1, WHITE, INK, 1.3) for i in range(4)],
+        rect(tx - 28, 43, 56, 9, 3, GREY),
+        rect(tx - 6, 45.5, 12, 3, 1.5, GREY_D, None),
     ]
     o.extend(till)
     # tray with coins and a stack of notes
-    o.append(ellipse(70, 40, 12, 4, GOLD_D))
-    o.append(ellipse(70, 37, 12, 4, GOLD))
-    o.append(ellipse(70, 33, 12, 4, GOLD))
-    o.append(poly([(96, 44), (124, 44), (128, 38), (100, 38)], "#8CCB9B", INK, 2))
-    o.append(poly([(98, 40), (126, 40), (130, 34), (102, 34)], "#A6DDB3", INK, 2))
+    o.append(ellipse(100, 42, 11, 4, GOLD_D))
+    o.append(ellipse(100, 39, 11, 4, GOLD))
+    o.append(ellipse(100, 35, 11, 4, GOLD))
+    o.append(poly([(200, 46), (222, 46), (226, 40), (204, 40)], "#8CCB9B", INK, 2))
+    o.append(poly([(202, 42), (224, 42), (228, 36), (206, 36)], "#A6DDB3", INK, 2))
     # front sign
-    o.append(rect(64, 66, 100, 32, 10, "#FFF4DC"))
-    o.append(text(114, 88, "ACCOUNTS", 13, "#9A6B12"))
-    o.append(circle(36, 82, 12, GOLD))
-    o.append(circle(36, 82, 8, GOLD_D, None))
-    o.append(text(36, 87, "$", 13, WHITE))
+    o.append(rect(112, 70, 100, 30, 10, "#FFF4DC"))
+    o.append(text(162, 91, "ACCOUNTS", 13, "#9A6B12"))
+    o.append(circle(90, 85, 12, GOLD))
+    o.append(circle(90, 85, 8, GOLD_D, None))
+    o.append(text(90, 90, "$", 13, WHITE))
     return doc(W, H, o)
 
 
 # ---------------------------------------------------------------- lift doors
 
 def lift_door(stage):
-    """stage 1 closed .. 4 fully open."""
-    W, H = 130, 170
+    """stage 1 closed .. 4 fully open. Centred on the lift's door point; the car floor shows where
+    the riders stand (0.45 below the centre) and the sill sits on the wall's floor line."""
+    W, H = round(LIFT_SIZE[0] * 100), round(LIFT_SIZE[1] * 100)
+    cx = W / 2
+    sill = H / 2 + (TOP_LIFT_DOOR[1] - TOP_LIFT_SILL) * 100   # 135 for a 140 px door
+    fx0, fx1 = cx - 46, cx + 46                                 # frame
+    ox0, ox1 = fx0 + 8, fx1 - 8                                 # opening
+    top = 14
+    ot = top + 8
+    ow, oh = ox1 - ox0, sill - 3 - ot
     t = (stage - 1) / 3.0
     o = []
-    o.append(rect(4, 20, 122, 148, 8, GREY_L))                      # frame
-    o.append(rect(14, 30, 102, 132, 3, "#3D5A66"))                   # opening
-    # lift car inside
-    o.append(rect(17, 33, 96, 126, 2, "#FDF3E1", None))
-    o.append(rect(17, 120, 96, 39, 0, "#E9D6B8", None))
-    o.append(line(17, 120, 113, 120, "#D2BC98", 2))
-    o.append(rect(24, 88, 82, 5, 2.5, GREY, INK, 1.8))              # handrail
-    o.append(rect(17, 33, 96, 10, 0, "#F4E2C4", None))
-    o.append(ellipse(65, 38, 18, 3, WHITE, None, extra='opacity="0.9"'))
+    o.append(rect(fx0, top, fx1 - fx0, sill + 4 - top, 7, GREY_L))   # frame
+    o.append(rect(ox0, ot, ow, oh, 3, "#3D5A66"))                      # opening
+    # lift car inside: back wall, floor seen from above, handrail, ceiling light
+    car_floor = ot + oh * 0.7
+    o.append(rect(ox0 + 3, ot + 3, ow - 6, oh - 3, 2, "#FDF3E1", None))
+    o.append(rect(ox0 + 3, car_floor, ow - 6, ot + oh - car_floor, 0, "#E9D6B8", None))
+    o.append(line(ox0 + 3, car_floor, ox1 - 3, car_floor, "#D2BC98", 2))
+    o.append(rect(ox0 + 8, car_floor - 30, ow - 16, 5, 2.5, GREY, INK, 1.8))
+    o.append(rect(ox0 + 3, ot + 3, ow - 6, 9, 0, "#F4E2C4", None))
+    o.append(ellipse(cx, ot + 8, 15, 2.6, WHITE, None, extra='opacity="0.9"'))
     # sliding panels
-    pw = 51 * (1 - t) + 4 * t
+    half = ow / 2
+    pw = half * (1 - t) + 4 * t
     for side in (0, 1):
-        x = 14 if side == 0 else 116 - pw
-        o.append(rect(x, 30, pw, 132, 2, "#C9D5D9"))
+        x = ox0 if side == 0 else ox1 - pw
+        o.append(rect(x, ot, pw, oh, 2, "#C9D5D9"))
         if pw > 12:
-            hx = x + pw - 9 if side == 0 else x + 9
-            o.append(line(hx, 60, hx, 132, "#AEBDC3", 2))
-            o.append(rect(x + 4, 36, pw - 8, 6, 2, WHITE, None, extra='opacity="0.55"'))
-    o.append(rect(14, 30, 102, 132, 3, None))
-    o.append(rect(4, 160, 122, 8, 3, GREY, INK, 2))                 # sill
+            hx = x + pw - 8 if side == 0 else x + 8
+            o.append(line(hx, ot + 26, hx, ot + oh - 26, "#AEBDC3", 2))
+            o.append(rect(x + 4, ot + 5, pw - 8, 5, 2, WHITE, None, extra='opacity="0.55"'))
+    o.append(rect(ox0, ot, ow, oh, 3, None))
+    o.append(rect(fx0, sill - 3, fx1 - fx0, 7, 3, GREY, INK, 2))      # sill
     # floor indicator
-    o.append(rect(33, 2, 64, 20, 8, INK, INK, 2))
-    o.append(poly([(46, 15), (51, 7), (56, 15)], GOLD if stage < 3 else "#5C7680", None))
-    o.append(poly([(74, 7), (79, 15), (84, 7)], "#5C7680" if stage < 3 else GOLD, None))
-    o.append(circle(65, 11, 3.2, "#9FE3C9" if stage == 4 else "#5C7680", None))
-    # call button
-    o.append(rect(118, 84, 8, 16, 3, WHITE, INK, 1.6))
-    o.append(circle(122, 92, 2.2, GOLD if stage > 1 else GREY, None))
+    o.append(rect(cx - 26, 1, 52, 16, 7, INK, INK, 2))
+    o.append(poly([(cx - 15, 13), (cx - 11, 5), (cx - 7, 13)], GOLD if stage < 3 else "#5C7680", None))
+    o.append(poly([(cx + 7, 5), (cx + 11, 13), (cx + 15, 5)], "#5C7680" if stage < 3 else GOLD, None))
+    o.append(circle(cx, 9, 2.8, "#9FE3C9" if stage == 4 else "#5C7680", None))
+    # call button beside the frame
+    o.append(rect(fx1 + 1, sill - 76, 7, 15, 3, WHITE, INK, 1.6))
+    o.append(circle(fx1 + 4.5, sill - 68.5, 2, GOLD if stage > 1 else GREY, None))
     return doc(W, H, o)
 
 
 # ---------------------------------------------------------------- X-ray doors
 
-XR_SLOPE = 0.35
+XR_FRAME = 0.06
+
+
+def xray_door_canvas():
+    """Sprite size and a world-to-pixel mapping for the X-ray door (centred on its door point)."""
+    (x0, x1), fr = XR_DOOR_X, XR_FRAME
+    cx, cy = XRAY_DOOR
+    hw = max(cx - (x0 - fr), (x1 + fr) - cx) + 0.03
+    lo = xr_wall_y(x0 - fr) - fr
+    hi = xr_wall_y(x1 + fr) + XR_DOOR_H + fr + 0.06
+    hh = max(cy - lo, hi - cy) + 0.03
+    W, H = round(hw * 200), round(hh * 200)
+
+    def P(x, y):
+        return (W / 2 + (x - cx) * 100, H / 2 - (y - cy) * 100)
+    return W, H, P
 
 
 def xray_door(stage):
     """Door in the slanted wall of the X-ray room: 1 closed, 2 half open, 3 open."""
-    W, H = 120, 170
-    sl = XR_SLOPE
-    # door opening as a parallelogram: left edge x=10, right edge x=110
-    def p(x, up):  # point on the wall at x, 'up' pixels above the floor line
-        return (x, 164 - (x - 10) * sl - up)
-    dh = 126
+    W, H, P = xray_door_canvas()
+    (x0, x1), dh = XR_DOOR_X, XR_DOOR_H
+    fr = XR_FRAME
+
+    def p(x, up=0.0):  # point on the wall at world x, 'up' world units above its floor line
+        return P(x, xr_wall_y(x) + up)
     o = []
-    # frame
-    fr = [p(2, -3), p(118, -3), p(118, dh + 8), p(2, dh + 8)]
-    o.append(poly(fr, GREY_L))
-    hole = [p(10, 0), p(110, 0), p(110, dh), p(10, dh)]
+    o.append(poly([p(x0 - fr, -fr * 0.5), p(x1 + fr, -fr * 0.5), p(x1 + fr, dh + fr), p(x0 - fr, dh + fr)], GREY_L))
+    hole = [p(x0), p(x1), p(x1, dh), p(x0, dh)]
     o.append(poly(hole, "#24404B"))
     # a glimpse of the X-ray room: cool blue glow
-    o.append(poly([p(14, 2), p(106, 2), p(106, dh * 0.45), p(14, dh * 0.45)], "#2E5563", None))
-    # the door leaf, hinged on the left edge, swinging into the room
+    o.append(poly([p(x0 + 0.04, 0.02), p(x1 - 0.04, 0.02), p(x1 - 0.04, dh * 0.45), p(x0 + 0.04, dh * 0.45)], "#2E5563", None))
+    # the door leaf, hinged on the left jamb, swinging into the room
     openf = {1: 0.0, 2: 0.5, 3: 0.86}[stage]
-    leaf_w = 100 * math.cos(openf * math.pi / 2)
-    lift_up = 100 * math.sin(openf * math.pi / 2) * 0.32  # far edge recedes up-left into the room
-    x0 = 10
-    x1 = 10 + leaf_w
-    tl = p(x0, dh)
-    bl = p(x0, 0)
-    br = (x1, p(x1, 0)[1] - lift_up)
-    tr = (x1, br[1] - dh)
-    leaf = [bl, br, tr, tl]
+    dw = x1 - x0
+    leaf_w = dw * math.cos(openf * math.pi / 2)
+    lift_up = dw * math.sin(openf * math.pi / 2) * 0.32    # the far edge recedes up-left into the room
+    xa, xb = x0, x0 + leaf_w
+    bl, tl = p(xa), p(xa, dh)
+    br = (P(xb, 0)[0], p(xb)[1] - lift_up * 100)
+    tr = (br[0], br[1] - dh * 100)
     shade_col = "#E8F1F0" if stage == 1 else ("#D6E4E2" if stage == 2 else "#C3D5D3")
-    o.append(poly(leaf, shade_col))
-    if leaf_w > 30:
-        # radiation sign on the leaf
-        cx = x0 + leaf_w * 0.52
-        cy = (tl[1] + tr[1]) / 2 + dh * 0.36
-        sx = max(0.35, leaf_w / 100)
-        o.append(g(radiation_sign(0, 0, 17), f"translate({f(cx)},{f(cy)}) matrix({f(sx)},{f(-sl * sx if stage == 1 else -sl * sx * 0.6)},0,1,0,0)"))
+    o.append(poly([bl, br, tr, tl], shade_col))
+    lw = leaf_w * 100
+    if lw > 30:
+        sl = XR_SLOPE
+        sx = max(0.35, leaf_w / dw)
+        skew = -sl * sx if stage == 1 else -sl * sx * 0.6
+        cxl = bl[0] + lw * 0.52
+        cyl = (tl[1] + tr[1]) / 2 + dh * 100 * 0.36
+        o.append(g(radiation_sign(0, 0, 16), f"translate({f(cxl)},{f(cyl)}) matrix({f(sx)},{f(skew)},0,1,0,0)"))
         # window strip
-        wy = (tl[1] + tr[1]) / 2 + dh * 0.12
-        o.append(poly([(x0 + 12 * sx, wy + 6 - 12 * sx * sl), (x1 - 12 * sx, wy + 6 - (leaf_w - 12 * sx) * sl * (1 - openf * 0.5)),
-                       (x1 - 12 * sx, wy - 4 - (leaf_w - 12 * sx) * sl * (1 - openf * 0.5)), (x0 + 12 * sx, wy - 4 - 12 * sx * sl)],
+        wy = (tl[1] + tr[1]) / 2 + dh * 100 * 0.12
+        k = (br[1] - bl[1]) / lw      # slope of the leaf on screen
+        a, b = bl[0] + 12 * sx, br[0] - 12 * sx
+        o.append(poly([(a, wy + 6 + (a - (bl[0] + br[0]) / 2) * k), (b, wy + 6 + (b - (bl[0] + br[0]) / 2) * k),
+                       (b, wy - 4 + (b - (bl[0] + br[0]) / 2) * k), (a, wy - 4 + (a - (bl[0] + br[0]) / 2) * k)],
                       "#9FD3E0", INK, 2))
-        hx = x1 - 9 * sx
-        hy = br[1] - dh * 0.48
+        hx = br[0] - 9 * sx
+        hy = br[1] - dh * 100 * 0.48
         o.append(line(hx, hy, hx - 7 * sx, hy + 2, INK, 4))
-    # frame outline over the leaf edge on the hinge side
     o.append(poly(hole, None))
-    # warning lamp over the door
-    lp = p(60, dh + 4)
-    o.append(rect(lp[0] - 14, lp[1] - 8, 28, 10, 4, CORAL if stage > 1 else "#F3B7A7", INK, 2))
+    # warning lamp on the frame's head, lit while the room is in use
+    lx = (x0 + x1) / 2
+    lp = p(lx, dh + fr * 0.5)
+    o.append(rect(lp[0] - 13, lp[1] - 6, 26, 10, 4, CORAL if stage > 1 else "#F3B7A7", INK, 2))
     return doc(W, H, o)
 
 
