@@ -1,0 +1,63 @@
+using WardShift.Tests.Window;
+
+namespace WardShift.Tests.Screens;
+
+/// <summary>The level page in the real window, driven by the real pointer.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class LevelStartWindowTests(TestDisplay display)
+{
+    // Canvas points (1080 high, 1920 wide at 16:9, y up) of the menu's play control, of level 1 on
+    // the level page, and of three parts of the level's briefing card: its teal heading band, its
+    // white paper and its teal "Got it" button.
+    private static readonly (float x, float y) Play = (530, 560), LevelOne = (375, 865);
+    private static readonly (float x, float y) Band = (1160, 730), Paper = (660, 340), GotIt = (1050, 285);
+    private static readonly (byte, byte, byte) Teal = (42, 157, 143), White = (255, 255, 255);
+
+    [WindowFact(NeedsXdotool = true)]
+    public void Clicking_the_level_page_open_and_level_1_shows_the_level_briefing()
+    {
+        using var files = new WindowFiles();
+        var shot = files.File("briefing.png");
+        var run = GameWindow.Run(display.Name,
+            ["--screenshot", shot, "--frames", "600", "--data-dir", files.File("data"), "--seed", "1"],
+            pid =>
+            {
+                var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
+                Thread.Sleep(3000);   // the menu's loading panel takes the pointer until it has gone
+                Click(window, Play);
+                Thread.Sleep(1500);
+                Click(window, LevelOne);
+            });
+        Assert.True(run.ExitCode == 0, run.Stderr);
+
+        // A fresh store unlocks level 1 only, so a level on screen is level 1.
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        foreach (var (what, at, colour) in new[] { ("heading band", Band, Teal), ("paper", Paper, White), ("got-it button", GotIt, Teal) })
+        {
+            var (x, y) = Pixel(at);
+            var got = png[x, y];
+            Assert.True(Near(got, colour), $"the briefing's {what} is {got} at ({x}, {y})");
+        }
+    }
+
+    private void Click(string window, (float x, float y) canvas)
+    {
+        var (x, y) = Pixel(canvas);
+        GameWindow.Xdotool(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+        Thread.Sleep(100);
+        GameWindow.Xdotool(display, "mousedown", "1");
+        Thread.Sleep(120);   // held across frames, or the press falls inside one frame and is never seen
+        GameWindow.Xdotool(display, "mouseup", "1");
+    }
+
+    /// <summary>A canvas point in the 1280 x 720 window's pixels (origin top-left).</summary>
+    private static (int x, int y) Pixel((float x, float y) canvas)
+    {
+        const float scale = 720f / 1080f;
+        return ((int)(canvas.x * scale), (int)((1080 - canvas.y) * scale));
+    }
+
+    private static bool Near((byte r, byte g, byte b) got, (byte r, byte g, byte b) want) =>
+        Math.Abs(got.r - want.r) <= 6 && Math.Abs(got.g - want.g) <= 6 && Math.Abs(got.b - want.b) <= 6;
+}
