@@ -7,7 +7,7 @@ public interface IPlatform
 {
     /// <summary>End the application after this frame.</summary>
     void Quit();
-    /// <summary>Open a web address with the desktop's link opener (already checked to be http or https).</summary>
+    /// <summary>Open a web (http, https) or mail (mailto) address with the desktop's link opener; anything else is ignored.</summary>
     void OpenLink(string url);
     /// <summary>Put text on the clipboard.</summary>
     void CopyText(string text);

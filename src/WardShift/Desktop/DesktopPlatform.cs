@@ -42,9 +42,9 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     public void OpenLink(string url)
     {
-        // Only web addresses, and never through a shell.
+        // Only web and mail addresses, and never through a shell.
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto) return;
         try
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
