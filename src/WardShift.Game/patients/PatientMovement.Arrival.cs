@@ -16,8 +16,8 @@ public sealed partial class PatientMovement
     private static readonly string[] DoctorIcons = { "Background/EyeIcon", "Background/LungsIcon", "Background/HeartIcon", "Background/OperationIcon", "Background/MRIIcon", "Background/XrayIcon" };
     private const string EmptyChair = "Background/DocCabin/Chair";
 
-    // Made once, so a seated patient does not build its picture's path on every step.
-    private string sittingSprite = "";
+    // Made once per character, so a seated patient does not build its picture's path on every step.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> SittingSprites = new();
 
     protected override void onSceneBegin()
     {
@@ -28,7 +28,6 @@ public sealed partial class PatientMovement
         nurse = FindNeeded("NurseGO");
         CharacterName = gameObject.parent!.tag;
         idlePatientPosAtAcc = new Vector3(4.5f, -2.7f, 0f);
-        sittingSprite = "Character/" + CharacterName + "/SittingPatient";
     }
 
     // S1
@@ -153,7 +152,7 @@ public sealed partial class PatientMovement
         if (At(target) && currentEntryWaypoint > 0)
         {
             OwnView.enabled = false;
-            WaitingChair(currentEntryWaypoint).sprite = world.content.Sprite(sittingSprite);
+            WaitingChair(currentEntryWaypoint).sprite = world.content.Sprite(SittingSprite);
         }
     }
 
@@ -240,6 +239,8 @@ public sealed partial class PatientMovement
     }
 
     // ---- what the rules look at and move
+
+    private string SittingSprite => SittingSprites.GetOrAdd(CharacterName, static name => "Character/" + name + "/SittingPatient");
 
     private GameManager Session => gm!.Need<GameManager>();
     private LevelManager Rules => lm!.Need<LevelManager>();

@@ -81,7 +81,7 @@ public sealed partial class PatientMovement
         string talk;
         if (whichDoc <= 3)
         {
-            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().sprite = world.content.Sprite(sittingSprite);
+            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().sprite = world.content.Sprite(SittingSprite);
             talk = "TalkAnimation";
         }
         else
