@@ -34,21 +34,28 @@ public sealed class Physics2D
     internal void RunContacts()
     {
         if (movers.Count == 0) return;
-        foreach (var m in movers) m.Locate();
         stillTouching.Clear();
         entered.Clear();
         foreach (var m in movers)
         {
-            if (!m.enabled || !m.gameObject.activeInHierarchy) continue;
-            foreach (var t in triggers)
+            if (!Live(m)) { m.pairs.Clear(); m.testedAt = new(float.NaN, float.NaN); continue; }
+            m.Locate();
+            // Still areas stay put, so a walker that has not moved keeps the overlaps it had with them.
+            if (m.centre != m.testedAt)
             {
-                if (t == m || !t.enabled || !t.gameObject.activeInHierarchy) continue;
-                if (t.moving && t.gameObject.id < m.gameObject.id) continue; // each mover pair once
-                if (!m.Overlaps(t)) continue;
-                long key = ((long)System.Math.Min(m.gameObject.id, t.gameObject.id) << 32) | (uint)System.Math.Max(m.gameObject.id, t.gameObject.id);
-                stillTouching.Add(key);
-                if (!touching.Contains(key)) entered.Add((m, t));
+                m.testedAt = m.centre;
+                m.pairs.Clear();
+                foreach (var t in triggers)
+                    if (!t.moving && Live(t) && m.Overlaps(t)) m.pairs.Add(Key(m, t));
             }
+            foreach (var k in m.pairs) Touch(k, m);
+        }
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var a = movers[i];
+            if (!Live(a)) continue;
+            for (int j = i + 1; j < movers.Count; j++)
+                if (Live(movers[j]) && a.Overlaps(movers[j])) Touch(Key(a, movers[j]), a);
         }
         touching.Clear();
         touching.UnionWith(stillTouching);
@@ -57,6 +64,25 @@ public sealed class Physics2D
             Notify(a.gameObject, b.gameObject);
             Notify(b.gameObject, a.gameObject);
         }
+    }
+
+    private static bool Live(TriggerArea t) => t.enabled && t.gameObject.activeInHierarchy;
+
+    private static long Key(TriggerArea a, TriggerArea b) =>
+        ((long)System.Math.Min(a.gameObject.id, b.gameObject.id) << 32) | (uint)System.Math.Max(a.gameObject.id, b.gameObject.id);
+
+    private void Touch(long key, TriggerArea mover)
+    {
+        if (!stillTouching.Add(key) || touching.Contains(key)) return;
+        int lo = (int)(key >> 32), hi = (int)(key & 0xffffffff);
+        var other = FindById(mover.gameObject.id == lo ? hi : lo);
+        if (other != null) entered.Add((mover, other));
+    }
+
+    private TriggerArea? FindById(int id)
+    {
+        foreach (var t in triggers) if (t.gameObject.id == id) return t;
+        return null;
     }
 
     private static void Notify(GameObject self, GameObject other)

@@ -15,6 +15,9 @@ public sealed class TriggerArea : Component
     public bool moving;
 
     internal Vector2 centre;
+    /// <summary>For a moving area: where it was at the last contact test, and the pairs it was in then.</summary>
+    internal Vector2 testedAt = new(float.NaN, float.NaN);
+    internal readonly List<long> pairs = new();
 
     internal void Locate()
     {

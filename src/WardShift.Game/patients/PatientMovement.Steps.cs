@@ -5,6 +5,8 @@ public sealed partial class PatientMovement
     /// <summary>The fifteen step rules, always all of them and always in this order; each sees the effects of the ones before it.</summary>
     protected override void onFixedStep()
     {
+        // A patient counted out stands on the exit for good and no rule can change it any more.
+        if (reachedExitPoint) return;
         S1_WalkIn();
         S2_TakeDesk();
         S3_SendToChair();
