@@ -126,6 +126,7 @@ public sealed class World
     {
         if (c is Behaviour b) behaviours.Add(b);
         if (c is Animator a) animators.Add(a);
+        if (c is Camera) cameraKnown = false;
         physics.Register(c);
     }
 
@@ -181,6 +182,7 @@ public sealed class World
             if (!r.persistent) { MarkDestroyed(r); toDestroy.Add(r); }
         RemoveDestroyed();
         activeScene = index;
+        cameraKnown = false;
         var created = new SceneBuilder(this).BuildScene(data);
         foreach (var o in created) RunCreateOnly(o);
         foreach (var o in created) Visit(o, b => { if (b.created && !b.begun && b.Live) pendingBegin.Add(b); });
@@ -308,6 +310,19 @@ public sealed class World
     public Camera? mainCamera
     {
         get
+        {
+            if (cameraKnown && cameraCache != null && !cameraCache.gameObject.destroyed) return cameraCache;
+            cameraCache = FindMainCamera();
+            cameraKnown = true;
+            return cameraCache;
+        }
+    }
+
+    private Camera? cameraCache;
+    private bool cameraKnown;
+
+    private Camera? FindMainCamera()
+    {
         {
             Camera? first = null;
             Camera? tagged = null;

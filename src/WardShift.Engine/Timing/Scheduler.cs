@@ -30,6 +30,7 @@ public sealed class Scheduler
     private readonly List<DelayedCall> calls = new();
     private readonly List<Routine> resumeBuffer = new();
     private readonly List<DelayedCall> callBuffer = new();
+    private readonly Stack<DelayedCall> freeCalls = new();
     private static readonly Dictionary<(Type, string), MethodInfo> methodCache = new();
     private long callOrder;
 
@@ -68,7 +69,10 @@ public sealed class Scheduler
                 methodCache[key] = m;
             }
         }
-        calls.Add(new DelayedCall { owner = owner, method = m, due = world.time + delay, order = callOrder++ });
+        // Calls are pooled: some rules schedule one on every step while they wait.
+        var call = freeCalls.Count > 0 ? freeCalls.Pop() : new DelayedCall();
+        call.owner = owner; call.method = m; call.due = world.time + delay; call.order = callOrder++;
+        calls.Add(call);
     }
 
     // Runs the routine up to its next wait; a finished routine is dropped.
@@ -97,6 +101,7 @@ public sealed class Scheduler
             callBuffer.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
             foreach (var c in callBuffer)
                 if (!c.owner.gameObject.destroyed) c.method.Invoke(c.owner, null);
+            foreach (var c in callBuffer) { c.owner = null!; freeCalls.Push(c); }
         }
         Resume(frameDue);
     }
