@@ -26,6 +26,8 @@ public sealed class World
 
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> stepping = new();
+    private readonly List<Behaviour> framing = new();
     private readonly List<Behaviour> stepBuffer = new();
     private readonly List<Behaviour> pendingBegin = new();
     private readonly List<Animator> animators = new();
@@ -124,10 +126,28 @@ public sealed class World
 
     internal void NoteComponent(Component c)
     {
-        if (c is Behaviour b) behaviours.Add(b);
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+            // Only behaviours that have a step or frame hook are called each step or frame.
+            if (Overrides(b.GetType(), "onFixedStep")) stepping.Add(b);
+            if (Overrides(b.GetType(), "onFrame")) framing.Add(b);
+        }
         if (c is Animator a) animators.Add(a);
         if (c is Camera) cameraKnown = false;
         physics.Register(c);
+    }
+
+    private static readonly Dictionary<(Type, string), bool> overrides = new();
+
+    private static bool Overrides(Type t, string hook)
+    {
+        lock (overrides)
+        {
+            if (overrides.TryGetValue((t, hook), out var v)) return v;
+            var m = t.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+            return overrides[(t, hook)] = m != null && m.DeclaringType != typeof(Behaviour);
+        }
     }
 
     internal void NoteActivated(GameObject o)
@@ -237,7 +257,7 @@ public sealed class World
         deltaTime = (float)System.Math.Min(System.Math.Max(elapsed, 0), MaxCatchUp);
         RunPendingBegins();
 
-        Snapshot(stepBuffer);
+        Snapshot(framing, stepBuffer);
         foreach (var b in stepBuffer) if (b.Live) b.onFrame();
 
         ui.ProcessFrame();
@@ -261,7 +281,7 @@ public sealed class World
         input.BeginStep();
         RunPendingBegins();
 
-        Snapshot(stepBuffer);
+        Snapshot(stepping, stepBuffer);
         foreach (var b in stepBuffer) if (b.Live) b.onFixedStep();
         physics.RunContacts();
 
@@ -269,10 +289,11 @@ public sealed class World
         input.EndStep();
     }
 
-    private void Snapshot(List<Behaviour> into)
+    // Hooks may create or destroy objects, so each pass walks a copy.
+    private static void Snapshot(List<Behaviour> from, List<Behaviour> into)
     {
         into.Clear();
-        foreach (var b in behaviours) into.Add(b);
+        foreach (var b in from) into.Add(b);
     }
 
     private void RemoveDestroyed()
@@ -281,6 +302,8 @@ public sealed class World
         foreach (var o in toDestroy) Detach(o);
         toDestroy.Clear();
         behaviours.RemoveAll(b => b.gameObject.destroyed);
+        stepping.RemoveAll(b => b.gameObject.destroyed);
+        framing.RemoveAll(b => b.gameObject.destroyed);
         animators.RemoveAll(a => a.gameObject.destroyed);
         physics.DropDestroyed();
         Scheduler.DropDestroyed();

@@ -11,7 +11,6 @@ public sealed class Physics2D
     private readonly List<TriggerArea> triggers = new();
     private readonly List<TriggerArea> movers = new();
     private readonly HashSet<long> touching = new();
-    private readonly HashSet<long> stillTouching = new();
     private readonly List<(TriggerArea, TriggerArea)> entered = new();
 
     internal Physics2D(World world) { this.world = world; }
@@ -34,31 +33,25 @@ public sealed class Physics2D
     internal void RunContacts()
     {
         if (movers.Count == 0) return;
-        stillTouching.Clear();
         entered.Clear();
+        // Only walkers that moved (or appeared, or went away) can start or end an overlap; still areas stay put.
         foreach (var m in movers)
         {
-            if (!Live(m)) { m.pairs.Clear(); m.testedAt = new(float.NaN, float.NaN); continue; }
-            m.Locate();
-            // Still areas stay put, so a walker that has not moved keeps the overlaps it had with them.
-            if (m.centre != m.testedAt)
+            bool live = Live(m);
+            if (live) m.Locate();
+            if (live == m.wasLive && (!live || m.centre == m.testedAt)) continue;
+            m.wasLive = live;
+            m.testedAt = live ? m.centre : new Vector2(float.NaN, float.NaN);
+            foreach (var t in triggers)
             {
-                m.testedAt = m.centre;
-                m.pairs.Clear();
-                foreach (var t in triggers)
-                    if (!t.moving && Live(t) && m.Overlaps(t)) m.pairs.Add(Key(m, t));
+                if (t == m) continue;
+                if (t.moving && t.wasLive) t.Locate();
+                bool overlap = live && (t.moving ? t.wasLive : Live(t)) && m.Overlaps(t);
+                long key = Key(m, t);
+                if (overlap) { if (touching.Add(key)) entered.Add((m, t)); }
+                else touching.Remove(key);
             }
-            foreach (var k in m.pairs) Touch(k, m);
         }
-        for (int i = 0; i < movers.Count; i++)
-        {
-            var a = movers[i];
-            if (!Live(a)) continue;
-            for (int j = i + 1; j < movers.Count; j++)
-                if (Live(movers[j]) && a.Overlaps(movers[j])) Touch(Key(a, movers[j]), a);
-        }
-        touching.Clear();
-        touching.UnionWith(stillTouching);
         foreach (var (a, b) in entered)
         {
             Notify(a.gameObject, b.gameObject);
@@ -70,20 +63,6 @@ public sealed class Physics2D
 
     private static long Key(TriggerArea a, TriggerArea b) =>
         ((long)System.Math.Min(a.gameObject.id, b.gameObject.id) << 32) | (uint)System.Math.Max(a.gameObject.id, b.gameObject.id);
-
-    private void Touch(long key, TriggerArea mover)
-    {
-        if (!stillTouching.Add(key) || touching.Contains(key)) return;
-        int lo = (int)(key >> 32), hi = (int)(key & 0xffffffff);
-        var other = FindById(mover.gameObject.id == lo ? hi : lo);
-        if (other != null) entered.Add((mover, other));
-    }
-
-    private TriggerArea? FindById(int id)
-    {
-        foreach (var t in triggers) if (t.gameObject.id == id) return t;
-        return null;
-    }
 
     private static void Notify(GameObject self, GameObject other)
     {

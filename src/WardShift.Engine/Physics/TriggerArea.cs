@@ -15,9 +15,9 @@ public sealed class TriggerArea : Component
     public bool moving;
 
     internal Vector2 centre;
-    /// <summary>For a moving area: where it was at the last contact test, and the pairs it was in then.</summary>
+    /// <summary>For a moving area: where it was, and whether it took part, at its last contact test.</summary>
     internal Vector2 testedAt = new(float.NaN, float.NaN);
-    internal readonly List<long> pairs = new();
+    internal bool wasLive;
 
     internal void Locate()
     {
