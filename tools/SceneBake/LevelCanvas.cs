@@ -65,10 +65,11 @@ public static class LevelCanvas
             cart.Add(Box("Slot" + i, -240 + 120 * i, 4, 88, 88).C("Image", ("sprite", null), ("color", Clear), ("preserveAspect", true))
                 .Add(Button(i.ToString(), "UI/RemoveButton", 40, 40, 46, 46, "Canvas.RemoveItemsFromCart", Click).Off()));
 
-        Obj Stat(string name, float x, string icon, string value) => Box(name, x, 0, 320, 90)
-            .Add(Text("Value", value, 40, 2, 220, 80, 46, Cream, "Left", true), Image("Icon", icon, -110, 0, 66, 66));
-        var info = Image("InfoBar", "UI/InfoBar", 0, -66, 1100, 110, 0.5f, 1f).Add(
-            Stat("Coins", -360, "UI/CoinIcon", "0"), Stat("PatientsToCome", 0, "UI/PatientIcon", "0"), Stat("Clock", 360, "UI/ClockIcon", "00:00"));
+        // The bar sits high and narrow so the cabins' signs on the top floor stay in view.
+        Obj Stat(string name, float x, string icon, string value) => Box(name, x, 0, 250, 70)
+            .Add(Text("Value", value, 32, 2, 170, 62, 36, Cream, "Left", true), Image("Icon", icon, -86, 0, 52, 52));
+        var info = Image("InfoBar", "UI/InfoBar", 0, -10, 860, 86, 0.5f, 1f).With("UiRect", ("pivot", new[] { 0.5f, 1f })).Add(
+            Stat("Coins", -281, "UI/CoinIcon", "0"), Stat("PatientsToCome", 0, "UI/PatientIcon", "0"), Stat("Clock", 281, "UI/ClockIcon", "00:00"));
 
         return Stretch("PanelGameplay").Off().Add(reception, accounts, requests, cart, info,
             Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click));

@@ -1,12 +1,29 @@
 using WardShift.Desktop;
 using WardShift.Engine.Store;
+using WardShift.Engine.Core;
+using WardShift.Engine.Input;
 using WardShift.Game.boot;
+using WardShift.Headless;
 
 namespace WardShift.Cli;
 
 /// <summary>The game in its window (menu first), or a fixed number of frames and a screenshot.</summary>
 public static class WindowCommand
 {
+    private static Func<World, FrameInput, FrameInput> ScriptedInput(Script script)
+    {
+        var player = new ScriptPlayer(script);
+        var pointer = new PointerDriver();
+        return (world, _) =>
+        {
+            bool back = false;
+            player.BeforeFrame(world, world.time, pointer, ref back);
+            var input = pointer.Next(world.time);
+            input.backPressed = back;
+            return input;
+        };
+    }
+
     public static int Run(Options o, TextWriter stderr)
     {
         string contentDir = ContentFolder.Resolve(o);
@@ -19,10 +36,26 @@ public static class WindowCommand
         var store = new FileStore(dataDir);
         if (store.Problem != null) stderr.WriteLine(store.Problem);
 
+        int scene = o.Scene ?? 0;
+        if (scene >= content.sceneCount) throw new UsageException($"--scene: there is no scene {scene} (the content has 0..{content.sceneCount - 1})");
+        var script = o.ScriptFile != null ? Script.Load(o.ScriptFile) : null;
+
         var options = new DesktopOptions(contentDir, dataDir, seed,
             o.Mode == RunMode.Screenshot ? o.ScreenshotFile : null,
             o.Mode == RunMode.Screenshot ? o.Frames : 0,
-            (platform, beforeFirstScene) => GameBoot.Start(content, store, seed, platform, beforeFirstScene));
+            (platform, beforeFirstScene) =>
+            {
+                var world = GameBoot.Start(content, store, seed, platform, beforeFirstScene);
+                // As the level page would: the run begins on the menu, then the asked level loads.
+                if (scene != 0) world.LoadSceneNow(scene);
+                return world;
+            })
+        {
+            // A scripted screenshot plays the script on game time, one 1/60 s frame at a time, as fast as it can draw.
+            Input = script == null ? null : ScriptedInput(script),
+            FixedFrameTime = script == null ? null : 1 / 60.0,
+            TargetFps = script == null ? 60 : 0,
+        };
         return DesktopApp.Run(options);
     }
 }

@@ -129,7 +129,8 @@ public static class DesktopApp
                 }
 
                 var input = ReadInput(now);
-                world.Frame(Raylib.GetFrameTime(), input, draw);
+                if (options.Input != null) input = options.Input(world, input);
+                world.Frame(options.FixedFrameTime ?? Raylib.GetFrameTime(), input, draw);
                 var music = renderer.Music;
                 platform.UpdateMusic(music?.clip, music?.volume ?? 0f);
                 frames++;

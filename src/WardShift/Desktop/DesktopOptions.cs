@@ -1,5 +1,6 @@
 using WardShift.Engine.App;
 using WardShift.Engine.Core;
+using WardShift.Engine.Input;
 
 namespace WardShift.Desktop;
 
@@ -24,6 +25,12 @@ public sealed record DesktopOptions(
 {
     /// <summary>Frame-rate cap; 0 lifts it (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>When set, gives each frame's input in place of the mouse and keys (scripted screenshots).</summary>
+    public Func<World, FrameInput, FrameInput>? Input { get; init; }
+
+    /// <summary>When set, every frame advances the game by this many seconds instead of the real frame time.</summary>
+    public double? FixedFrameTime { get; init; }
 
     /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>
     public DesktopStats? Stats { get; init; }

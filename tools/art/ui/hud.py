@@ -79,6 +79,12 @@ def _():
     d.add(g([rect(rx_, ry_, rw, 9, fill="#0F4C45"),
              path(rrect_d(rx_ - 4, ry_ + rh - 6, rw + 8, 30, 15), fill=TEAL_D)], clip_path=c2))
     d.add(path(rrect_d(rx_, ry_, rw, rh, 22), fill="none", stroke=NAVY, stroke_width=3))
+    # One well per carried item, centred where the game puts the slot pictures (120 apart, 4 above the middle).
+    for i in range(5):
+        cx, cy = W / 2 - 240 + 120 * i, H / 2 - 6
+        d.add(path(rrect_d(cx - 46, cy - 46, 92, 92, 18), fill=TEAL_D, stroke="#0F4C45", stroke_width=2.5))
+        d.add(path(rrect_d(cx - 36, cy - 36, 72, 72, 12), fill="none", stroke=TEAL, stroke_width=2,
+                   stroke_dasharray="7 6", stroke_linecap="round"))
     return d.svg()
 
 
