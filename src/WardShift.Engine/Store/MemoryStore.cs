@@ -3,7 +3,7 @@ namespace WardShift.Engine.Store;
 /// <summary>A store that lives in memory only; used by tests and when no data folder can be written.</summary>
 public sealed class MemoryStore : IKeyValueStore
 {
-    private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
     public event Action<string, object?>? Written;
 
@@ -31,5 +31,5 @@ public sealed class MemoryStore : IKeyValueStore
         Written?.Invoke("*", null);
     }
 
-    public IReadOnlyList<KeyValuePair<string, object>> Entries() => values.ToList();
+    public IReadOnlyList<KeyValuePair<string, object>> Entries() => values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToList();
 }
