@@ -44,7 +44,8 @@ public static class Layout
 
     public static readonly (float x, float y) Receptionist = (-3.7f, -0.95f);
     public static readonly (float x, float y) ReceptionDesk = (-3.5f, -1.35f);
-    public static readonly (float x, float y) ClosedSign = (0.2f, -4.2f);
+    /// <summary>The closed sign hangs over the entrance, clear of every walkway.</summary>
+    public static readonly (float x, float y) ClosedSign = (0f, 0.5f);
     public static readonly (float x, float y) HintCard = (-6.6f, 1.9f);
     /// <summary>The hand's fingertip lies this far from the point a hint is placed at.</summary>
     public static readonly (float x, float y) HintFingertip = (1.4f, -0.1f);

@@ -59,7 +59,7 @@ public static class LevelWorld
 
         return new Obj("Background").C("SpriteView", ("sprite", "Background/Hospital"), ("sortingOrder", -10))
             .Add(doctors, staff, furniture, counters, new Obj("Decor"),
-                Sprite("ClosedSign", "Background/ClosedSign", ClosedSign, 30).Off());
+                Sprite("ClosedSign", "Background/ClosedSign", ClosedSign, 30).Scale(0.55f, 0.55f).Off());
     }
 
     public static Obj Lifts() => new Obj("Lift").Add(
