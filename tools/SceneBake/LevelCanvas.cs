@@ -65,11 +65,11 @@ public static class LevelCanvas
             cart.Add(Box("Slot" + i, -240 + 120 * i, 4, 88, 88).C("Image", ("sprite", null), ("color", Clear), ("preserveAspect", true))
                 .Add(Button(i.ToString(), "UI/RemoveButton", 40, 40, 46, 46, "Canvas.RemoveItemsFromCart", Click).Off()));
 
-        // The bar sits high and narrow so the cabins' signs on the top floor stay in view.
-        Obj Stat(string name, float x, string icon, string value) => Box(name, x, 0, 250, 70)
-            .Add(Text("Value", value, 32, 2, 170, 62, 36, Cream, "Left", true), Image("Icon", icon, -86, 0, 52, 52));
-        var info = Image("InfoBar", "UI/InfoBar", 0, -10, 860, 86, 0.5f, 1f).With("UiRect", ("pivot", new[] { 0.5f, 1f })).Add(
-            Stat("Coins", -281, "UI/CoinIcon", "0"), Stat("PatientsToCome", 0, "UI/PatientIcon", "0"), Stat("Clock", 281, "UI/ClockIcon", "00:00"));
+        // The bar sits in the bottom-left corner, over the empty floor, so nothing on the top floor hides under it.
+        Obj Stat(string name, float x, string icon, string value) => Box(name, x, 0, 180, 70)
+            .Add(Text("Value", value, 24, 2, 130, 62, 34, Cream, "Left", true), Image("Icon", icon, -64, 0, 46, 46));
+        var info = Image("InfoBar", "UI/InfoBar", 24, 22, 600, 80, 0f, 0f).With("UiRect", ("pivot", new[] { 0f, 0f })).Add(
+            Stat("Coins", -196, "UI/CoinIcon", "0"), Stat("PatientsToCome", 0, "UI/PatientIcon", "0"), Stat("Clock", 196, "UI/ClockIcon", "00:00"));
 
         return Stretch("PanelGameplay").Off().Add(reception, accounts, requests, cart, info,
             Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click));

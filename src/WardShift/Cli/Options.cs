@@ -25,6 +25,8 @@ public sealed class Options
     /// <summary>Null when not given: scene 0 headless, every level for the bench.</summary>
     public int? Scene { get; private set; }
     public string? ScriptFile { get; private set; }
+    /// <summary>The bench's built-in player plays the level (screenshots of play).</summary>
+    public bool AutoPlay { get; private set; }
     public Until Until { get; private set; } = Until.Seconds(600);
     public string? TraceFile { get; private set; }
     public string? ReportFile { get; private set; }
@@ -40,6 +42,7 @@ public sealed class Options
         ["--frames"] = [RunMode.Screenshot],
         ["--scene"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
         ["--script"] = [RunMode.Screenshot, RunMode.Headless],
+        ["--autoplay"] = [RunMode.Screenshot],
         ["--until"] = [RunMode.Headless],
         ["--trace"] = [RunMode.Headless],
         ["--report"] = [RunMode.Headless],
@@ -88,6 +91,12 @@ public sealed class Options
                 continue;
             }
 
+            if (flag == "--autoplay")
+            {
+                o.AutoPlay = true;
+                continue;
+            }
+
             string value = Value(args, ref i, flag);
             switch (flag)
             {
@@ -117,6 +126,8 @@ public sealed class Options
                 throw new UsageException($"{flag} does not go with {ModeName(o.Mode)}");
         if (o.Mode == RunMode.Screenshot && !seen.Contains("--frames"))
             throw new UsageException("--screenshot needs --frames N");
+        if (o.AutoPlay && o.ScriptFile != null)
+            throw new UsageException("--autoplay and --script cannot be used together");
         return o;
     }
 

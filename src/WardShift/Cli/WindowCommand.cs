@@ -10,9 +10,8 @@ namespace WardShift.Cli;
 /// <summary>The game in its window (menu first), or a fixed number of frames and a screenshot.</summary>
 public static class WindowCommand
 {
-    private static Func<World, FrameInput, FrameInput> ScriptedInput(Script script)
+    private static Func<World, FrameInput, FrameInput> DrivenInput(IFrameDriver player)
     {
-        var player = new ScriptPlayer(script);
         var pointer = new PointerDriver();
         return (world, _) =>
         {
@@ -38,7 +37,7 @@ public static class WindowCommand
 
         int scene = o.Scene ?? 0;
         if (scene >= content.sceneCount) throw new UsageException($"--scene: there is no scene {scene} (the content has 0..{content.sceneCount - 1})");
-        var script = o.ScriptFile != null ? Script.Load(o.ScriptFile) : null;
+        IFrameDriver? driver = o.ScriptFile != null ? new ScriptPlayer(Script.Load(o.ScriptFile)) : o.AutoPlay ? new BenchPlayer() : null;
 
         var options = new DesktopOptions(contentDir, dataDir, seed,
             o.Mode == RunMode.Screenshot ? o.ScreenshotFile : null,
@@ -51,10 +50,10 @@ public static class WindowCommand
                 return world;
             })
         {
-            // A scripted screenshot plays the script on game time, one 1/60 s frame at a time, as fast as it can draw.
-            Input = script == null ? null : ScriptedInput(script),
-            FixedFrameTime = script == null ? null : 1 / 60.0,
-            TargetFps = script == null ? 60 : 0,
+            // A scripted (or auto-played) screenshot plays on game time, one 1/60 s frame at a time, as fast as it can draw.
+            Input = driver == null ? null : DrivenInput(driver),
+            FixedFrameTime = driver == null ? null : 1 / 60.0,
+            TargetFps = driver == null ? 60 : 0,
         };
         return DesktopApp.Run(options);
     }

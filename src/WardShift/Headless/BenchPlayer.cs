@@ -48,7 +48,12 @@ public sealed class BenchPlayer : IFrameDriver
         if (canvas == null || ui == null || gm == null || world.activeScene < 1) return;
         if (!ui.startCheckup)
         {
-            if (!started) world.ui.Call("PlayGame", canvas);
+            if (!started)
+            {
+                // As a player would: put the briefing away, then press play.
+                if (ui.panelBreifing != null && ui.panelBreifing.activeSelf) world.ui.Call("DisablePanelBreifing", canvas);
+                world.ui.Call("PlayGame", canvas);
+            }
             started = true;
             return;
         }
