@@ -35,8 +35,11 @@ public static class Levels
             // About 20 s of real work per patient early on, 14 s later; a spawn every 4 s sets the floor.
             float perPatient = n == 1 ? 40f : System.Math.Max(14f, 24f - n * 0.18f);
             float time = MathF.Round(System.Math.Max(pool.Count * perPatient, pool.Count * 4f + 40f) / 5f) * 5f;
-            double share = n == 1 ? 0.7 : System.Math.Min(0.9, 0.65 + n * 0.004);
-            int goal = (int)(System.Math.Round(fees * share / 5.0) * 5);
+            // The goal asks for most of the fees and, as the levels go on, a part of the time bonus too,
+            // so a late level is only won by a shift that keeps everyone moving.
+            double share = n == 1 ? 0.7 : System.Math.Min(0.95, 0.7 + n * 0.0045);
+            double bonusShare = n == 1 ? 0 : System.Math.Min(0.2, n * 0.004);
+            int goal = (int)(System.Math.Round((fees * share + time * bonusShare) / 5.0) * 5);
             int maxLost = n == 1 ? 1 : System.Math.Max(1, pool.Count / 7);
             levels.Add(new Dictionary<string, object?>
             {

@@ -33,7 +33,7 @@ public class LevelClockTests
         var h = new GameHarness(3).Level(2);
         h.Run(2);
         Assert.Equal(120f, h.Lm.timeAllotted);
-        Assert.Equal(new[] { "2", "40", "5", "02:00" }, Enumerable.Range(0, 4).Select(k => BriefingText(h, k).text));
+        Assert.Equal(new[] { "2", h.Lm.minCoinCollect.ToString(), "5", "02:00" }, Enumerable.Range(0, 4).Select(k => BriefingText(h, k).text));
 
         h.Play();
         h.Run(3.5f);
