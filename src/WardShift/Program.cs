@@ -23,6 +23,7 @@ public static class Program
                 RunMode.CheckContent => CheckContentCommand.Run(o, stdout, stderr),
                 RunMode.Headless => HeadlessCommand.Run(o, stdout, stderr),
                 RunMode.Bench => BenchCommand.Run(o, stdout, stderr),
+                RunMode.Soak => SoakCommand.Run(o, stdout, stderr),
                 _ => WindowCommand.Run(o, stderr),
             };
         }

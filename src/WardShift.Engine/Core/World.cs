@@ -60,6 +60,9 @@ public sealed class World
     /// <summary>Where trace events go; null when tracing is off.</summary>
     public TraceWriter? trace;
 
+    /// <summary>Called at the end of every fixed step (behaviours and contacts done), for checks that watch the whole world.</summary>
+    public Action? afterFixedStep;
+
     /// <summary>Game time in seconds: the fixed-step clock inside a fixed step, the frame clock elsewhere.</summary>
     public float time { get; private set; }
     /// <summary>0.02 inside a fixed step, the frame's elapsed game time elsewhere.</summary>
@@ -287,6 +290,7 @@ public sealed class World
 
         inFixedStep = false;
         input.EndStep();
+        afterFixedStep?.Invoke();
     }
 
     // Hooks may create or destroy objects, so each pass walks a copy.

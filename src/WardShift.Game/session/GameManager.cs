@@ -11,7 +11,7 @@ namespace WardShift.Game.session;
 /// occupancy and counters (patients, the nurse and the screens read and write them directly) and
 /// runs the spawn schedule: the first patient 3 s after play, then one every 4 s, at most four inside.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public static GameManager? gmInstance;
 

@@ -6,7 +6,7 @@ namespace WardShift.Game.session;
 /// What makes one level different: the patient pool (each entry the doctor 1..6 that patient needs),
 /// the medicine pool, the goals and the time; plus the level's running score and its two end flags.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed partial class LevelManager : Behaviour
 {
     public List<int> noOfPatient = new();
     public List<string> medicines = new();

@@ -12,7 +12,8 @@ public sealed class Options
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--content DIR]\n" +
-        "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]";
+        "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
+        "       wardshift --soak [--steps N] [--seed S] [--content DIR]";
 
     public RunMode Mode { get; private set; } = RunMode.Window;
     public bool Help { get; private set; }
@@ -32,13 +33,15 @@ public sealed class Options
     public string? ReportFile { get; private set; }
     public IReadOnlyList<double> Snapshots { get; private set; } = [];
     public int Runs { get; private set; } = 1;
+    /// <summary>Null when not given: the soak's million fixed steps.</summary>
+    public long? Steps { get; private set; }
 
     // Which modes each flag belongs to; a flag outside its modes is almost always a typo'd command.
     private static readonly Dictionary<string, RunMode[]> Allowed = new(StringComparer.Ordinal)
     {
-        ["--content"] = [RunMode.Window, RunMode.Screenshot, RunMode.CheckContent, RunMode.Headless, RunMode.Bench],
+        ["--content"] = [RunMode.Window, RunMode.Screenshot, RunMode.CheckContent, RunMode.Headless, RunMode.Bench, RunMode.Soak],
         ["--data-dir"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
-        ["--seed"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
+        ["--seed"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench, RunMode.Soak],
         ["--frames"] = [RunMode.Screenshot],
         ["--scene"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
         ["--script"] = [RunMode.Screenshot, RunMode.Headless],
@@ -48,6 +51,7 @@ public sealed class Options
         ["--report"] = [RunMode.Headless],
         ["--snapshots"] = [RunMode.Headless],
         ["--runs"] = [RunMode.Bench],
+        ["--steps"] = [RunMode.Soak],
     };
 
     private static readonly Dictionary<string, RunMode> ModeFlags = new(StringComparer.Ordinal)
@@ -56,6 +60,7 @@ public sealed class Options
         ["--check-content"] = RunMode.CheckContent,
         ["--headless"] = RunMode.Headless,
         ["--bench"] = RunMode.Bench,
+        ["--soak"] = RunMode.Soak,
     };
 
     /// <summary>Reads the arguments; anything wrong throws a <see cref="UsageException"/> with one line naming it.</summary>
@@ -109,6 +114,7 @@ public sealed class Options
                 case "--frames": o.Frames = WholeNumber(flag, value, 1); break;
                 case "--scene": o.Scene = WholeNumber(flag, value, 0); break;
                 case "--runs": o.Runs = WholeNumber(flag, value, 1); break;
+                case "--steps": o.Steps = LongNumber(flag, value, 1); break;
                 case "--script":
                     if (!File.Exists(value)) throw new UsageException($"--script: there is no file \"{value}\"");
                     o.ScriptFile = value;
@@ -137,6 +143,7 @@ public sealed class Options
         RunMode.CheckContent => "--check-content",
         RunMode.Headless => "--headless",
         RunMode.Bench => "--bench",
+        RunMode.Soak => "--soak",
         _ => "the window (add --headless, --bench, --screenshot or --check-content)",
     };
 
@@ -151,6 +158,15 @@ public sealed class Options
     private static int WholeNumber(string flag, string value, int min)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"{flag}: \"{value}\" is not a whole number");
+        if (n < min)
+            throw new UsageException($"{flag}: {value} is below {min}");
+        return n;
+    }
+
+    private static long LongNumber(string flag, string value, long min)
+    {
+        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n))
             throw new UsageException($"{flag}: \"{value}\" is not a whole number");
         if (n < min)
             throw new UsageException($"{flag}: {value} is below {min}");

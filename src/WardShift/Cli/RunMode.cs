@@ -12,4 +12,6 @@ public enum RunMode
     Headless,
     /// <summary>Play whole levels with no window and no trace, and say how much faster than real time.</summary>
     Bench,
+    /// <summary>Random taps on every level for many fixed steps, every invariant checked after each.</summary>
+    Soak,
 }

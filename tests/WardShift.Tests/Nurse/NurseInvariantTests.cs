@@ -1,7 +1,4 @@
-using System.Numerics;
-using WardShift.Engine.Core;
-using WardShift.Engine.Rendering;
-using WardShift.Engine.UI;
+using WardShift.Game.boot;
 using WardShift.Game.session;
 using WardShift.Tests.Support;
 
@@ -25,15 +22,15 @@ public class NurseInvariantTests
         var h = new GameHarness(seed, store);
         store.SetInt(ProgressKeys.ShowHint, 0);
         h.Level(level);
+        // Without patients: an empty pool, taken over by the session manager's hand-off.
+        if (!withPatients) h.Lm.noOfPatient.Clear();
         h.Steps(1);
-        if (!withPatients) h.Gm.patientleft = 0;
         h.Play();
         var n = new NurseProbe(h);
         var rng = new Random(seed);
         var cart = h.World.FindNeeded("Canvas").GetChild(4).GetChild(3);
-        var counters = new[] { n.Point(0), n.Point(1), n.Point(2) };
-        var cabins = new[] { n.Point(7), n.Point(8), n.Point(9), n.Point(10), n.Point(11) };
         var last = n.Position;
+        var watch = new InvariantWatch(h.World);
         int wait = 0, pausedFor = 0, routes = 0;
 
         for (int step = 0; step < 15000 && !h.Lm.levelFinished; step++)
@@ -52,35 +49,11 @@ public class NurseInvariantTests
             h.Steps(1);
 
             var where = $"seed {seed}, step {step}";
-            // The three lists agree entry by entry.
-            Assert.True(n.MedOrDoc.Count == n.FinalPos.Count + 1, where);
-            Assert.True(n.WhichMove.Count == n.FinalPos.Count, where);
-            for (int i = 0; i < n.FinalPos.Count; i++)
-            {
-                char kind = counters.Contains(n.FinalPos[i]) ? 'M' : 'D';
-                Assert.True(n.MedOrDoc[i + 1] == kind, where);
-                char prev = n.MedOrDoc[i];
-                int type = prev == 'M' ? (kind == 'M' ? 1 : 2) : (kind == 'D' ? 3 : 4);
-                Assert.True(n.WhichMove[i] == type, where);
-            }
-            var sides = n.FinalPos.Where(p => cabins.Contains(p)).Select(p => Array.IndexOf(cabins, p) < 3 ? 0 : 1);
-            Assert.True(sides.SequenceEqual(n.CurrentSideDoc), where);
-            for (int i = 1; i < n.FinalPos.Count; i++) Assert.True(n.FinalPos[i] != n.FinalPos[i - 1], where);
+            // The queue's lists agree entry by entry, she carries at most five items and they are
+            // exactly her children, the cart shows them, she walks at z = 0: as the behaviours state it.
+            var problems = watch.Check();
+            Assert.True(problems.Count == 0, where + ":\n" + string.Join("\n", problems));
 
-            // What she carries is exactly her children, and the cart shows it.
-            Assert.True(n.Items.Count <= 5, where);
-            Assert.True(n.Object.childCount == n.Items.Count, where);
-            for (int i = 0; i < n.Items.Count; i++) Assert.True(n.Object.GetChild(i) == n.Items[i], where);
-            for (int i = 0; i < 5; i++)
-            {
-                var slot = cart.GetChild(i);
-                bool full = i < n.Items.Count;
-                Assert.True(slot.GetChild(0).activeSelf == full, where);
-                Assert.True(slot.Need<Image>().color.a == (full ? 1f : 0f), where);
-                if (full) Assert.True(slot.Need<Image>().sprite == n.Items[i].Need<SpriteView>().sprite, where);
-            }
-
-            Assert.True(n.Position.Z == 0f, where);
             if (paused)
             {
                 Assert.True(n.Position == last, where);
@@ -89,16 +62,9 @@ public class NurseInvariantTests
             bool moved = n.Position != last;
             if (n.Selected && !n.StartMovement)
             {
-                // Ready: visible, resting, on a stand point of the floor her queue says she is on, and her side is known.
-                Assert.True(n.Visible && n.Items.All(i => i.Need<SpriteView>().enabled), where);
+                // Ready: visible and resting (the watch has her on a stand point of her floor, her side known).
+                Assert.True(n.Visible, where);
                 Assert.True(n.PoseState is "idleFront" or "idleBack", where + " " + n.PoseState);
-                if (n.MedOrDoc[0] == 'M') Assert.True(counters.Any(c => c.position == n.Position), where);
-                else
-                {
-                    int at = Array.FindIndex(cabins, c => c.position == n.Position);
-                    Assert.True(at >= 0, where);
-                    Assert.True(n.PrevSideDoc == (at < 3 ? 0 : 1), where);
-                }
             }
             else if (moved) Assert.True(n.PoseState is "walkFront" or "walkBack", where + " " + n.PoseState);
             if (n.FinalPos.Count < queueBefore.Count) routes++;

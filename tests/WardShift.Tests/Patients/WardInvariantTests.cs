@@ -1,3 +1,4 @@
+using WardShift.Game.boot;
 using WardShift.Game.patients;
 using static WardShift.Tests.Patients.PatientProbe;
 
@@ -5,8 +6,8 @@ namespace WardShift.Tests.Patients;
 
 /// <summary>
 /// Whole levels with a player who sends each patient after a random delay (sometimes too late), no
-/// medicine runs, and payments taken as they come: the occupancy of desk, chairs and doctors stays
-/// consistent after every step, and every patient leaves.
+/// medicine runs, and payments taken as they come: the occupancy of desk, chairs and doctors (and every
+/// other invariant the behaviours state) stays consistent after every step, and every patient leaves.
 /// </summary>
 public class WardInvariantTests
 {
@@ -26,6 +27,7 @@ public class WardInvariantTests
         var player = new Random(seed);
         var sendAt = new Dictionary<PatientMovement, float>();
         float nextPayment = 0;
+        var watch = new InvariantWatch(w.World);
 
         for (int step = 0; !w.H.Lm.levelFinished; step++)
         {
@@ -42,7 +44,7 @@ public class WardInvariantTests
                 nextPayment = w.StepTime + 1.5f;
             }
             w.H.Steps(1);
-            Check(w);
+            Check(watch, level, step);
         }
 
         Assert.All(w.All, p => Assert.True(Flag(p, "reachedExitPoint")));
@@ -56,35 +58,10 @@ public class WardInvariantTests
         Assert.All(w.Gm.patientAtDoc, d => Assert.Equal(0, d));
     }
 
-    static void Check(PatientProbe w)
+    // The desk, the chairs and their queue, the doctors and the counters, as the behaviours state them.
+    static void Check(InvariantWatch watch, int level, int step)
     {
-        var gm = w.Gm;
-        var all = w.All;
-        Assert.InRange(gm.patientinHospital, 0, 4);
-
-        // Chairs: the claimed flags are exactly the chairs of the patients on (or walking to) them.
-        var sitting = all.Where(p => Flag(p, "chairSelected") && Int(p, "currentEntryWaypoint") >= 1).Select(p => Int(p, "currentEntryWaypoint")).ToList();
-        Assert.Equal(sitting.Count, sitting.Distinct().Count());
-        for (int c = 1; c <= 3; c++) Assert.Equal(sitting.Contains(c) ? 1 : 0, gm.ChairFilled[c - 1]);
-
-        // The queue: one entry per claimed chair, plus the entry of a patient still on its way back.
-        int returning = all.Count(p => Flag(p, "moveTowardsReceptionFromChairs") || Flag(p, "backAtReception"));
-        Assert.Equal(sitting.Count + returning, gm.chairFilledCount.Count);
-        foreach (var c in sitting) Assert.Contains(c, gm.chairFilledCount);
-        if (returning == 0 && gm.chairFilledCount.Count > 0) Assert.Contains(gm.chairFilledCount[0], sitting);
-
-        // The desk: held by exactly one patient whenever it is taken.
-        int holders = all.Count(p => Flag(p, "docSelected") && !Flag(p, "moveTowardsDoc") && !Flag(p, "moveTowardsExitPointFromReceptionViaBotliftWait")
-            && (Flag(p, "moveTowardsReceptionFromChairs") || (!Flag(p, "chairSelected") && AtDesk(p))));
-        Assert.InRange(holders, 0, 1);
-        Assert.Equal(holders == 1, gm.patientAtReception);
-
-        // Doctors: busy exactly while their one patient is on the way or with them.
-        for (int n = 1; n <= 6; n++)
-        {
-            int with = all.Count(p => Flag(p, "moveTowardsDoc") && Int(p, "whichDoc") == n && !Flag(p, "movingTowardsAcc"));
-            Assert.InRange(with, 0, 1);
-            Assert.Equal(with, gm.patientAtDoc[n - 1]);
-        }
+        var problems = watch.Check();
+        Assert.True(problems.Count == 0, $"level {level}, step {step}:\n" + string.Join("\n", problems));
     }
 }
