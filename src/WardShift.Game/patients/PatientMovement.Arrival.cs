@@ -109,9 +109,12 @@ public sealed partial class PatientMovement
         world.trace?.Emit("chair claimed", ("index", SpawnIndex), ("tag", CharacterName), ("chair", currentEntryWaypoint), ("why", "desk taken"), ("droppedStale", dropped), ("chairQueue", QueueText));
     }
 
-    /// <summary>Runs 1 s after a step found the chosen doctor busy; the first call that finds a free chair moves the patient there.</summary>
+    /// <summary>Runs 1 s after a step found the chosen doctor busy; the first call that finds a free chair while the patient still waits moves it there.</summary>
     private void WaitWhenDocOccupied()
     {
+        // The calls still due from a wait that is over (the patient already went to a chair, came back
+        // and was sent within the second) do nothing: a chair now would hold a patient on its way to the doctor.
+        if (!waitAtRecep) return;
         var session = Session;
         for (int i = 0; i < 3; i++)
         {

@@ -27,6 +27,9 @@ public sealed partial class PatientMovement
     {
         var session = Session;
         if (!docSelected || moveTowardsDoc || session.patientAtDoc[whichDoc - 1] != 0 || !At(entryWaypoint[0]) || waitAtRecep) return;
+        // Bound for a chair (its doctor was busy) it is no longer the one at the desk, even while a pause
+        // keeps it standing on the desk spot: sent now, it would walk to the chair and the doctor at once.
+        if (moveTowardsChair) return;
 
         if (world.input.PointerHeld)
         {
