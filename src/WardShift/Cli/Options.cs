@@ -144,7 +144,7 @@ public sealed class Options
         RunMode.Headless => "--headless",
         RunMode.Bench => "--bench",
         RunMode.Soak => "--soak",
-        _ => "the window (add --headless, --bench, --screenshot or --check-content)",
+        _ => "the window (add --headless, --bench, --soak, --screenshot or --check-content)",
     };
 
     private static string Value(IReadOnlyList<string> args, ref int i, string flag)

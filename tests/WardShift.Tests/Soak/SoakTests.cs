@@ -59,7 +59,7 @@ public class SoakTests
     }
 
     [Theory]
-    [InlineData("--steps 10", "--steps does not go with the window (add --headless, --bench, --screenshot or --check-content)")]
+    [InlineData("--steps 10", "--steps does not go with the window (add --headless, --bench, --soak, --screenshot or --check-content)")]
     [InlineData("--soak --steps 0", "--steps: 0 is below 1")]
     [InlineData("--soak --steps many", "--steps: \"many\" is not a whole number")]
     [InlineData("--soak --scene 3", "--scene does not go with --soak")]
