@@ -10,7 +10,7 @@ public sealed class Physics2D
     private readonly List<HitArea> hitAreas = new();
     private readonly List<TriggerArea> triggers = new();
     private readonly List<TriggerArea> movers = new();
-    private readonly HashSet<long> touching = new();
+    private readonly List<TriggerArea> nearNow = new();
     private readonly List<(TriggerArea, TriggerArea)> entered = new();
 
     internal Physics2D(World world) { this.world = world; }
@@ -34,23 +34,35 @@ public sealed class Physics2D
     {
         if (movers.Count == 0) return;
         entered.Clear();
-        // Only walkers that moved (or appeared, or went away) can start or end an overlap; still areas stay put.
+        // Where every walker is now, once; then only walkers that moved (or appeared, or went away) can
+        // start or end an overlap, since still areas stay put. Each walker keeps the areas it overlaps.
         foreach (var m in movers)
         {
-            bool live = Live(m);
-            if (live) m.Locate();
+            m.liveNow = Live(m);
+            if (m.liveNow) m.Locate();
+        }
+        foreach (var m in movers)
+        {
+            bool live = m.liveNow;
             if (live == m.wasLive && (!live || m.centre == m.testedAt)) continue;
             m.wasLive = live;
             m.testedAt = live ? m.centre : new Vector2(float.NaN, float.NaN);
-            foreach (var t in triggers)
+            nearNow.Clear();
+            if (live)
+                foreach (var t in triggers)
+                    if (t != m && (t.moving ? t.liveNow : Live(t)) && m.Overlaps(t)) nearNow.Add(t);
+            foreach (var t in m.near)
+                if (!nearNow.Contains(t) && t.moving) t.near.Remove(m);
+            foreach (var t in nearNow)
             {
-                if (t == m) continue;
-                if (t.moving && t.wasLive) t.Locate();
-                bool overlap = live && (t.moving ? t.wasLive : Live(t)) && m.Overlaps(t);
-                long key = Key(m, t);
-                if (overlap) { if (touching.Add(key)) entered.Add((m, t)); }
-                else touching.Remove(key);
+                if (m.near.Contains(t)) continue;
+                // A pair of walkers may already be known from the other side.
+                if (t.moving && t.near.Contains(m)) continue;
+                entered.Add((m, t));
+                if (t.moving) t.near.Add(m);
             }
+            m.near.Clear();
+            m.near.AddRange(nearNow);
         }
         foreach (var (a, b) in entered)
         {
@@ -60,9 +72,6 @@ public sealed class Physics2D
     }
 
     private static bool Live(TriggerArea t) => t.enabled && t.gameObject.activeInHierarchy;
-
-    private static long Key(TriggerArea a, TriggerArea b) =>
-        ((long)System.Math.Min(a.gameObject.id, b.gameObject.id) << 32) | (uint)System.Math.Max(a.gameObject.id, b.gameObject.id);
 
     private static void Notify(GameObject self, GameObject other)
     {

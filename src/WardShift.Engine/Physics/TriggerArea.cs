@@ -18,6 +18,9 @@ public sealed class TriggerArea : Component
     /// <summary>For a moving area: where it was, and whether it took part, at its last contact test.</summary>
     internal Vector2 testedAt = new(float.NaN, float.NaN);
     internal bool wasLive;
+    internal bool liveNow;
+    /// <summary>The areas this walker overlaps (for two walkers, each lists the other).</summary>
+    internal readonly List<TriggerArea> near = new();
 
     internal void Locate()
     {
