@@ -121,6 +121,8 @@ public static class DesktopApp
             {
                 ToggleFullscreenOnRequest();
                 var now = RenderSize();
+                // A minimised window reports no area: keep the last size so the layout stays finite.
+                if (now.X < 1 || now.Y < 1) now = size;
                 world.screenSize = now;
                 if (now != size)
                 {
