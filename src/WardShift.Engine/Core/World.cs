@@ -25,7 +25,6 @@ public sealed class World
     public const double MaxCatchUp = 0.1;
 
     private readonly List<GameObject> roots = new();
-    private readonly List<Behaviour> behaviours = new();
     private readonly List<Behaviour> stepping = new();
     private readonly List<Behaviour> framing = new();
     private readonly List<Behaviour> stepBuffer = new();
@@ -44,7 +43,7 @@ public sealed class World
         this.platform = platform ?? new NullPlatform();
         Scheduler = new Scheduler(this);
         input = new InputState(this);
-        physics = new Physics2D(this);
+        physics = new Physics2D();
         ui = new UiEvents(this);
     }
 
@@ -131,7 +130,6 @@ public sealed class World
     {
         if (c is Behaviour b)
         {
-            behaviours.Add(b);
             // Only behaviours that have a step or frame hook are called each step or frame.
             if (Overrides(b.GetType(), "onFixedStep")) stepping.Add(b);
             if (Overrides(b.GetType(), "onFrame")) framing.Add(b);
@@ -305,7 +303,6 @@ public sealed class World
         if (toDestroy.Count == 0) return;
         foreach (var o in toDestroy) Detach(o);
         toDestroy.Clear();
-        behaviours.RemoveAll(b => b.gameObject.destroyed);
         stepping.RemoveAll(b => b.gameObject.destroyed);
         framing.RemoveAll(b => b.gameObject.destroyed);
         animators.RemoveAll(a => a.gameObject.destroyed);

@@ -6,14 +6,13 @@ namespace WardShift.Engine.Physics;
 /// <summary>The point query over hit areas and the enter notifications of trigger areas.</summary>
 public sealed class Physics2D
 {
-    private readonly World world;
     private readonly List<HitArea> hitAreas = new();
     private readonly List<TriggerArea> triggers = new();
     private readonly List<TriggerArea> movers = new();
     private readonly List<TriggerArea> nearNow = new();
     private readonly List<(TriggerArea, TriggerArea)> entered = new();
 
-    internal Physics2D(World world) { this.world = world; }
+    internal Physics2D() { }
 
     internal void Register(Component c)
     {

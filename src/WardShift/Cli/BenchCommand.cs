@@ -20,13 +20,7 @@ public static class BenchCommand
     public static int Run(Options o, TextWriter stdout, TextWriter stderr)
     {
         string contentDir = ContentFolder.Resolve(o);
-        ContentLibrary content;
-        try { content = GameBoot.LoadContent(contentDir); }
-        catch (ContentException e)
-        {
-            stderr.WriteLine(e.Message);
-            return 1;
-        }
+        if (!ContentFolder.TryLoad(contentDir, stderr, out var content)) return 1;
         if (o.Scene is { } s && (s < 1 || s >= content.sceneCount))
         {
             stderr.WriteLine($"--scene {s}: the bench plays levels, scenes 1..{content.sceneCount - 1}");

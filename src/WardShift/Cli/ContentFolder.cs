@@ -1,3 +1,7 @@
+using WardShift.Engine.Content;
+using WardShift.Engine.Core;
+using WardShift.Game.boot;
+
 namespace WardShift.Cli;
 
 /// <summary>Finds the content folder when none is given: beside the program or above it, then in or above the current folder.</summary>
@@ -21,4 +25,20 @@ public static class ContentFolder
     /// <summary>The asked folder, or the one found; a missing one is the user's to fix.</summary>
     public static string Resolve(Options o) =>
         o.ContentDir ?? Find() ?? throw new UsageException("no content folder found beside the program or above the current folder; pass --content DIR");
+
+    /// <summary>Loads the content of a folder; bad content is printed on stderr and gives false.</summary>
+    public static bool TryLoad(string dir, TextWriter stderr, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ContentLibrary? content)
+    {
+        try
+        {
+            content = GameBoot.LoadContent(dir);
+            return true;
+        }
+        catch (ContentException e)
+        {
+            stderr.WriteLine(e.Message);
+            content = null;
+            return false;
+        }
+    }
 }

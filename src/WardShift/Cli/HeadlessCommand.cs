@@ -28,13 +28,7 @@ public static class HeadlessCommand
             return 2;
         }
 
-        ContentLibrary content;
-        try { content = GameBoot.LoadContent(contentDir); }
-        catch (ContentException e)
-        {
-            stderr.WriteLine(e.Message);
-            return 1;
-        }
+        if (!ContentFolder.TryLoad(contentDir, stderr, out var content)) return 1;
         int scene = o.Scene ?? 0;
         if (scene >= content.sceneCount)
         {

@@ -16,13 +16,7 @@ public static class SoakCommand
     public static int Run(Options o, TextWriter stdout, TextWriter stderr)
     {
         string contentDir = ContentFolder.Resolve(o);
-        ContentLibrary content;
-        try { content = GameBoot.LoadContent(contentDir); }
-        catch (ContentException e)
-        {
-            stderr.WriteLine(e.Message);
-            return 1;
-        }
+        if (!ContentFolder.TryLoad(contentDir, stderr, out var content)) return 1;
 
         long steps = o.Steps ?? Soak.DefaultSteps;
         var soak = new Soak(content, o.Seed ?? 1);
