@@ -7,8 +7,8 @@ namespace WardShift.Game.ads_sharing;
 /// <summary>The share and rate controls: share a line about the game through the share chooser, open the store page.</summary>
 public sealed partial class ShareAndRate : Behaviour
 {
-    private string subject = "";
-    private string body = "";
+    internal string subject = "";
+    internal string body = "";
 
     protected override void onCreate()
     {

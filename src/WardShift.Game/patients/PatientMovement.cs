@@ -7,6 +7,8 @@ namespace WardShift.Game.patients;
 /// <summary>
 /// One patient, from the door to the exit, driven by fifteen ordered step rules over plain flags.
 /// This file holds the record; the rules live in the other parts of the class, grouped by phase.
+/// The record's own fields are internal, not private, so the bench and soak players and the tests
+/// read them typed; only the patient's rules write them.
 /// </summary>
 public sealed partial class PatientMovement : Behaviour
 {
@@ -19,40 +21,40 @@ public sealed partial class PatientMovement : Behaviour
     public GameObject? medPoint;
     public GameObject? hospitalExitPoint;
     public float moveSpeed;
-    private GameObject? gm;
-    private GameObject? lm;
-    private GameObject? canvas;
-    private GameObject? bg;
-    private GameObject? nurse;
-    private GameObject? instPatient;
-    private GameObject? animChat;
-    private Vector3 paymentPosition;
-    private Vector3 idlePatientPosAtAcc;
-    private float medReqTime;
-    private float receptionWaitTime;
-    private bool moveTowardsChair;
-    private bool moveTowardsDoc;
-    private bool moveTowardsReceptionFromChairs;
-    private bool movingTowardsAcc;
-    private bool MoveTowardsExitPointFromBotliftWaitPos;
-    private bool moveTowardsExitPointFromReceptionViaBotliftWait;
-    private bool reachedAtReception;
-    private bool reachedAtDoc;
-    private bool insPatientAtAcc;
-    private bool reqMedicine;
-    private bool receivedMedicine;
-    private bool treated;
-    private bool chairSelected;
-    private bool docSelected;
-    private bool backAtReception;
-    private bool paymentDone;
-    private bool reachedExitPoint;
-    private bool moveForwardAtAcc;
-    private bool waitAtRecep;
-    private int currentEntryWaypoint;
-    private int currentMoveWaypoint;
-    private int currentExitWaypoint;
-    private int whichDoc;
-    private string whichMed = "";
-    private string CharacterName = "";
+    internal GameObject? gm;
+    internal GameObject? lm;
+    internal GameObject? canvas;
+    internal GameObject? bg;
+    internal GameObject? nurse;
+    internal GameObject? instPatient;
+    internal GameObject? animChat;
+    internal Vector3 paymentPosition;
+    internal Vector3 idlePatientPosAtAcc;
+    internal float medReqTime;
+    internal float receptionWaitTime;
+    internal bool moveTowardsChair;
+    internal bool moveTowardsDoc;
+    internal bool moveTowardsReceptionFromChairs;
+    internal bool movingTowardsAcc;
+    internal bool MoveTowardsExitPointFromBotliftWaitPos;
+    internal bool moveTowardsExitPointFromReceptionViaBotliftWait;
+    internal bool reachedAtReception;
+    internal bool reachedAtDoc;
+    internal bool insPatientAtAcc;
+    internal bool reqMedicine;
+    internal bool receivedMedicine;
+    internal bool treated;
+    internal bool chairSelected;
+    internal bool docSelected;
+    internal bool backAtReception;
+    internal bool paymentDone;
+    internal bool reachedExitPoint;
+    internal bool moveForwardAtAcc;
+    internal bool waitAtRecep;
+    internal int currentEntryWaypoint;
+    internal int currentMoveWaypoint;
+    internal int currentExitWaypoint;
+    internal int whichDoc;
+    internal string whichMed = "";
+    internal string CharacterName = "";
 }

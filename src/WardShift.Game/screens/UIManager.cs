@@ -29,9 +29,9 @@ public sealed partial class UIManager : Behaviour
     private GameObject? lm;
     private GameObject? gm;
     private GameObject? bg;
-    private int itemCount;
-    private int levelnumber;
-    private float timeLeft;
+    internal int itemCount;
+    internal int levelnumber;
+    internal float timeLeft;
 
     protected override void onSceneBegin()
     {

@@ -29,7 +29,7 @@ public sealed partial class GameManager : Behaviour
     public int totalPatients;
     public int patientleft;
     public List<SoundClip> audioClips = new();
-    private float nextSpawnTime;
+    internal float nextSpawnTime;
 
     protected override void onCreate()
     {

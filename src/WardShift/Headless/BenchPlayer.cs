@@ -1,4 +1,3 @@
-using System.Reflection;
 using WardShift.Engine.Core;
 using WardShift.Game.nurse;
 using WardShift.Game.patients;
@@ -11,7 +10,8 @@ namespace WardShift.Headless;
 /// The bench's player: starts the level, sends the patient at the desk to the room it needs, fetches
 /// each medicine a doctor asks for from the counter that hands it out and carries it to the cabin,
 /// and takes payments, all by tapping through the pointer as a player would. It reads what it needs
-/// from the behaviours' fields. It only has to bring a level to its end, not to win it.
+/// from the behaviours' records, typed, and allocates nothing once a level is under way, so the
+/// bench's byte counts are the game's own. It only has to bring a level to its end, not to win it.
 /// </summary>
 public sealed class BenchPlayer : IFrameDriver
 {
@@ -24,14 +24,14 @@ public sealed class BenchPlayer : IFrameDriver
     /// <summary>The cart holds five items; the screen's gameplay panel is the canvas's child 4 and the cart its child 3.</summary>
     private const int MaxCarried = 5, GameplayPanel = 4, CartChild = 3;
 
-    private static readonly FieldInfo ReqMedicine = Field("reqMedicine");
-    private static readonly FieldInfo ReceivedMedicine = Field("receivedMedicine");
-    private static readonly FieldInfo WhichMed = Field("whichMed");
-    private static readonly FieldInfo WhichDoc = Field("whichDoc");
-    private static readonly FieldInfo WhichMove = typeof(NurseMovement).GetField("whichMove", BindingFlags.Instance | BindingFlags.NonPublic)
-        ?? throw new MissingFieldException(nameof(NurseMovement), "whichMove");
+    private static readonly string[] Cabins = Names("DocCabin_", 6);
+    private static readonly string[] Counters = Names("MedCounter_", 3);
 
-    private readonly Dictionary<PatientMovement, double> fetchedAt = new();
+    private readonly record struct OpenRequest(PatientMovement patient, string medicine, int doctor);
+
+    private readonly List<OpenRequest> open = new();
+    // When an errand last ran for a patient; a handful at most are open at once.
+    private readonly List<(PatientMovement patient, double at)> fetchedAt = new();
     private double nextThink;
     private double deskTapAt = double.NegativeInfinity;
     private double accountsTapAt = double.NegativeInfinity;
@@ -60,7 +60,7 @@ public sealed class BenchPlayer : IFrameDriver
 
         if (gm.patientAtReception && gm.currentDoc >= 1 && frameStart - deskTapAt >= Retry)
         {
-            if (Tap(world, pointer, "DocCabin_" + gm.currentDoc)) deskTapAt = frameStart;
+            if (Tap(world, pointer, Cabin(gm.currentDoc))) deskTapAt = frameStart;
             return;
         }
         if (gm.patientAtAcc > 0 && frameStart - accountsTapAt >= Retry && Tap(world, pointer, "counter-Accounts"))
@@ -75,28 +75,29 @@ public sealed class BenchPlayer : IFrameDriver
     // make room in a full cart, or fetch from the counter whose item carries the medicine's name.
     private void FetchMedicine(World world, PointerDriver pointer, double now)
     {
-        var patients = world.Roots.FirstOrDefault(r => r.name == "Patients" && !r.destroyed);
+        var patients = world.Find("Patients");
         var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
-        if (patients == null || nurse == null || ((List<int>)WhichMove.GetValue(nurse)!).Count > 0) return;
+        if (patients == null || nurse == null || nurse.whichMove.Count > 0) return;
 
-        var open = new List<(PatientMovement p, string med, int doc)>();
+        open.Clear();
         for (int i = 0; i < patients.childCount; i++)
         {
             var p = Patient(patients.GetChild(i));
-            if (p == null || !(bool)ReqMedicine.GetValue(p)! || (bool)ReceivedMedicine.GetValue(p)!) continue;
-            open.Add((p, (string)WhichMed.GetValue(p)!, (int)WhichDoc.GetValue(p)!));
+            if (p == null || !p.reqMedicine || p.receivedMedicine) continue;
+            open.Add(new OpenRequest(p, p.whichMed, p.whichDoc));
         }
+        ForgetClosedErrands();
         var carried = nurse.nurseItems;
         foreach (var (p, med, doc) in open)
         {
-            if (fetchedAt.TryGetValue(p, out double at) && now - at < FetchRetry) continue;
-            if (carried.Any(item => item.tag == med))
+            if (FetchedAt(p) is { } at && now - at < FetchRetry) continue;
+            if (Carries(carried, med))
             {
-                if (!Tap(world, pointer, "DocCabin_" + doc)) continue;
+                if (!Tap(world, pointer, Cabin(doc))) continue;
             }
             else if (carried.Count >= MaxCarried)
             {
-                int spare = carried.FindIndex(item => !open.Any(r => r.med == item.tag));
+                int spare = SpareItem(carried);
                 if (spare < 0) continue;
                 var remove = world.Find("Canvas")?.GetChild(GameplayPanel).GetChild(CartChild).GetChild(spare).GetChild(0);
                 if (remove == null || !Tap(pointer, remove)) continue;
@@ -104,13 +105,73 @@ public sealed class BenchPlayer : IFrameDriver
             }
             else
             {
-                int counter = Array.FindIndex(nurse.items, t => t.root.tag == med);
-                if (counter < 0 || !Tap(world, pointer, "MedCounter_" + (counter + 1))) continue;
-                Tap(world, pointer, "DocCabin_" + doc);
+                int counter = CounterOf(nurse, med);
+                if (counter < 0 || !Tap(world, pointer, Counters[counter])) continue;
+                Tap(world, pointer, Cabin(doc));
             }
-            fetchedAt[p] = now;
+            NoteFetched(p, now);
             return;
         }
+    }
+
+    private static bool Carries(List<GameObject> carried, string medicine)
+    {
+        foreach (var item in carried)
+            if (item.tag == medicine) return true;
+        return false;
+    }
+
+    /// <summary>The first carried item that no open request asks for, or -1.</summary>
+    private int SpareItem(List<GameObject> carried)
+    {
+        for (int i = 0; i < carried.Count; i++)
+        {
+            bool wanted = false;
+            foreach (var r in open) wanted |= r.medicine == carried[i].tag;
+            if (!wanted) return i;
+        }
+        return -1;
+    }
+
+    private static int CounterOf(NurseMovement nurse, string medicine)
+    {
+        for (int i = 0; i < nurse.items.Length; i++)
+            if (nurse.items[i].root.tag == medicine) return i;
+        return -1;
+    }
+
+    private double? FetchedAt(PatientMovement p)
+    {
+        foreach (var (patient, at) in fetchedAt)
+            if (patient == p) return at;
+        return null;
+    }
+
+    private void NoteFetched(PatientMovement p, double now)
+    {
+        for (int i = 0; i < fetchedAt.Count; i++)
+            if (fetchedAt[i].patient == p) { fetchedAt[i] = (p, now); return; }
+        fetchedAt.Add((p, now));
+    }
+
+    // A request once closed never opens again, so its errand time is no longer needed.
+    private void ForgetClosedErrands()
+    {
+        for (int i = fetchedAt.Count - 1; i >= 0; i--)
+        {
+            bool stillOpen = false;
+            foreach (var r in open) stillOpen |= r.patient == fetchedAt[i].patient;
+            if (!stillOpen) fetchedAt.RemoveAt(i);
+        }
+    }
+
+    private static string Cabin(int doctor) => doctor >= 1 && doctor <= Cabins.Length ? Cabins[doctor - 1] : "DocCabin_" + doctor;
+
+    private static string[] Names(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = prefix + (i + 1);
+        return names;
     }
 
     private static PatientMovement? Patient(GameObject o)
@@ -129,11 +190,7 @@ public sealed class BenchPlayer : IFrameDriver
     {
         if (!o.activeInHierarchy) return false;
         if (PointerDriver.ScreenPointOf(o, out _) is not { } at) return false;
-        pointer.Enqueue(() => at);
+        pointer.Enqueue(at);
         return true;
     }
-
-    private static FieldInfo Field(string name) =>
-        typeof(PatientMovement).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
-        ?? throw new MissingFieldException(nameof(PatientMovement), name);
 }

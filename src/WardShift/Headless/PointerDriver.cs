@@ -21,13 +21,17 @@ public sealed class PointerDriver
     private bool down;
     private double releaseAt;
 
-    private readonly record struct Press(Func<Vector2> where, double holdFor);
+    // A press either finds its point when it goes down (where) or was given a fixed one (at).
+    private readonly record struct Press(Func<Vector2>? where, Vector2 at, double holdFor);
 
     /// <summary>Nothing held and nothing waiting.</summary>
     public bool Idle => !down && queue.Count == 0;
 
     /// <summary>Queues a press at a screen point that is found when the press happens.</summary>
-    public void Enqueue(Func<Vector2> screenPoint, double holdFor = 0) => queue.Enqueue(new Press(screenPoint, holdFor));
+    public void Enqueue(Func<Vector2> screenPoint, double holdFor = 0) => queue.Enqueue(new Press(screenPoint, default, holdFor));
+
+    /// <summary>Queues a press at a screen point known now (no delegate, so nothing is allocated).</summary>
+    public void Enqueue(Vector2 screenPoint, double holdFor = 0) => queue.Enqueue(new Press(null, screenPoint, holdFor));
 
     /// <summary>The pointer input of the frame that starts at this game time.</summary>
     public FrameInput Next(double frameStart)
@@ -48,7 +52,7 @@ public sealed class PointerDriver
         else if (queue.Count > 0)
         {
             var press = queue.Dequeue();
-            position = press.where();
+            position = press.where?.Invoke() ?? press.at;
             down = true;
             // A tap is released in the next frame whatever the frame length.
             releaseAt = frameStart + press.holdFor;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using WardShift.Engine.Core;
 using WardShift.Game.nurse;
 using WardShift.Game.patients;
@@ -42,11 +41,7 @@ public sealed class SoakPlayer : IFrameDriver
 
     private enum Phase { Menu, Opening, Briefing, Playing, Leaving }
 
-    // The open requests are the patients' own fields; the soak reads them as the player reads the bubbles.
-    private static readonly FieldInfo ReqMedicine = PatientField("reqMedicine");
-    private static readonly FieldInfo ReceivedMedicine = PatientField("receivedMedicine");
-    private static readonly FieldInfo WhichMed = PatientField("whichMed");
-    private static readonly FieldInfo WhichDoc = PatientField("whichDoc");
+    // The open requests are the patients' own fields; the soak reads them as a player reads the bubbles.
 
     private readonly Random rng;
     private readonly List<string> errand = new();
@@ -236,7 +231,7 @@ public sealed class SoakPlayer : IFrameDriver
         int k = rng.Next(Targets.Length + 6);
         if (k < Targets.Length) TapUncovered(world, pointer, world.FindNeeded(Targets[k]), hold);
         else if (k < Targets.Length + 3) TapUncovered(world, pointer, CartButton(ui, rng.Next(5)), hold);
-        else if (WorldPoint(world) is { } screen) pointer.Enqueue(() => screen, hold);
+        else if (WorldPoint(world) is { } screen) pointer.Enqueue(screen, hold);
     }
 
     // What would move the level on now, one of those that apply at random: the waiting patient's
@@ -269,22 +264,18 @@ public sealed class SoakPlayer : IFrameDriver
         {
             var root = patients.GetChild((start + i) % patients.childCount);
             var p = root.childCount > 0 ? root.GetChild(0).Get<PatientMovement>() : null;
-            if (p == null || !(bool)ReqMedicine.GetValue(p)! || (bool)ReceivedMedicine.GetValue(p)!) continue;
-            var medicine = (string)WhichMed.GetValue(p)!;
+            if (p == null || !p.reqMedicine || p.receivedMedicine) continue;
+            var medicine = p.whichMed;
             if (!nurse.nurseItems.Any(item => item.tag == medicine))
             {
                 int counter = Array.FindIndex(nurse.items, t => t.root.tag == medicine);
                 if (counter < 0) continue;
                 errand.Add("MedCounter_" + UIManager.Decimal(counter + 1));
             }
-            errand.Add("DocCabin_" + UIManager.Decimal((int)WhichDoc.GetValue(p)!));
+            errand.Add("DocCabin_" + UIManager.Decimal(p.whichDoc));
             return;
         }
     }
-
-    private static FieldInfo PatientField(string name) =>
-        typeof(PatientMovement).GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)
-        ?? throw new MissingFieldException(nameof(PatientMovement), name);
 
     /// <summary>A random screen point that is not over a control, so the level's flow stays the soak's.</summary>
     private Vector2? WorldPoint(World world)
@@ -326,7 +317,7 @@ public sealed class SoakPlayer : IFrameDriver
     private static void Press(PointerDriver pointer, GameObject target, double hold)
     {
         var at = PointerDriver.ScreenPointOf(target, out string problem) ?? throw new SoakException(problem);
-        pointer.Enqueue(() => at, hold);
+        pointer.Enqueue(at, hold);
     }
 
     /// <summary>
@@ -338,7 +329,7 @@ public sealed class SoakPlayer : IFrameDriver
         var at = PointerDriver.ScreenPointOf(target, out string problem) ?? throw new SoakException(problem);
         var control = world.ui.ButtonAt(at);
         if (control != null && control != target) return;
-        pointer.Enqueue(() => at, hold);
+        pointer.Enqueue(at, hold);
     }
 
     /// <summary>The remove button of cart slot k: child 0 of slot k of the cart, child 3 of the gameplay HUD.</summary>

@@ -23,7 +23,7 @@ public class AdsTests
         Assert.Equal(2, h.Events("ad load requested").Count);
         Assert.Empty(h.Events("ad shown"));
         Assert.Null(Client.shownCard);
-        Assert.True(h.Panel("panelQuitGame").activeSelf);   // the quit question did not wait
+        Assert.True(h.Panel(u => u.panelQuitGame).activeSelf);   // the quit question did not wait
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class AdsTests
         // The card takes the pointer: the menu's play control beneath it does nothing.
         h.Run(0.4f);
         h.Click("Play");
-        Assert.False(h.Panel("panelLevelPage").activeSelf);
+        Assert.False(h.Panel(u => u.panelLevelPage).activeSelf);
 
         // Used up: the next GameOver asks for a load instead of showing again.
         Loadads.GameOver();
@@ -64,8 +64,8 @@ public class AdsTests
         Assert.Contains("Ward Shift", card.GetChild(HouseAdCard.CardChild).GetChild(0).Need<Text>().text);
 
         // The game goes on underneath: the briefing is up and its texts keep updating.
-        Assert.True(h.Panel("panelBreifing").activeSelf);
-        Assert.Equal("5", h.Panel("panelBreifing").GetChild(0).GetChild(0).Need<Text>().text);
+        Assert.True(h.Panel(u => u.panelBreifing).activeSelf);
+        Assert.Equal("5", h.Panel(u => u.panelBreifing).GetChild(0).GetChild(0).Need<Text>().text);
 
         h.Click("Close");
         Assert.Single(h.Events("ad closed"));

@@ -90,7 +90,7 @@ public class ShareTests
     {
         var platform = new RecordingPlatform();
         var h = new GameHarness(seed: 1, platform: platform, trace: true);
-        GameHarness.SetField(Share(h), "body", address);
+        Share(h).body = address;
         Share(h).RateUs();
         Share(h).OnAndroidTextSharingClick();
         h.Frame();
@@ -108,7 +108,7 @@ public class ShareTests
     {
         var platform = new RecordingPlatform();
         var h = new GameHarness(seed: 1, platform: platform, trace: true);
-        GameHarness.SetField(Share(h), "body", address);
+        Share(h).body = address;
         Share(h).RateUs();
         Assert.Equal(new[] { address }, platform.links);
         Assert.Empty(h.Events("link refused"));

@@ -40,7 +40,7 @@ public class LevelClockTests
         Assert.InRange(h.Lm.timeAllotted, 116.4f, 116.6f);
         Assert.Equal("01:56", InfoText(h, 2).text);
         Assert.Equal(UIManager.Decimal(h.Gm.patientleft), InfoText(h, 1).text);
-        Assert.Equal(h.Lm.timeAllotted, GameHarness.Field<float>(h.Behaviour<UIManager>("Canvas"), "timeLeft"));
+        Assert.Equal(h.Lm.timeAllotted, h.Behaviour<UIManager>("Canvas").timeLeft);
 
         h.Gm.gamePaused = true;
         float held = h.Lm.timeAllotted;

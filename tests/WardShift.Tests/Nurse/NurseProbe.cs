@@ -40,18 +40,18 @@ public sealed class NurseProbe
     public string PoseState => Object.Need<StatePlayer>().currentState;
     public bool Param(string p) => Object.Need<StatePlayer>().GetBool(p);
 
-    public List<char> MedOrDoc => GameHarness.Field<List<char>>(Nurse, "medOrDoc");
-    public List<int> WhichMove => GameHarness.Field<List<int>>(Nurse, "whichMove");
-    public List<int> CurrentSideDoc => GameHarness.Field<List<int>>(Nurse, "currentSideDoc");
-    public List<GameObject> FinalPos => GameHarness.Field<List<GameObject>>(Nurse, "finalPos");
-    public List<GameObject> Waypoint => GameHarness.Field<List<GameObject>>(Nurse, "waypoint");
+    public List<char> MedOrDoc => Nurse.medOrDoc;
+    public List<int> WhichMove => Nurse.whichMove;
+    public List<int> CurrentSideDoc => Nurse.currentSideDoc;
+    public List<GameObject> FinalPos => Nurse.finalPos;
+    public List<GameObject> Waypoint => Nurse.waypoint;
     public List<GameObject> Items => Nurse.nurseItems;
-    public int PrevSideDoc => GameHarness.Field<int>(Nurse, "PrevSideDoc");
-    public int CurrentPoint => GameHarness.Field<int>(Nurse, "currentPoint");
-    public bool Selected => GameHarness.Field<bool>(Nurse, "selected");
-    public bool StartMovement => GameHarness.Field<bool>(Nurse, "startMovement");
-    public bool BotBack => GameHarness.Field<bool>(Nurse, "botBack");
-    public bool TopBack => GameHarness.Field<bool>(Nurse, "topBack");
+    public int PrevSideDoc => Nurse.PrevSideDoc;
+    public int CurrentPoint => Nurse.currentPoint;
+    public bool Selected => Nurse.selected;
+    public bool StartMovement => Nurse.startMovement;
+    public bool BotBack => Nurse.botBack;
+    public bool TopBack => Nurse.topBack;
 
     public GameObject Point(int k) => Nurse.positions[k];
 

@@ -19,14 +19,14 @@ public class AccountsQueueTests
     static (GameHarness h, List<PatientMovement> queue) ThreeInTheQueue()
     {
         var h = Ward.Open(1);
-        new WardPlayer(h) { takePayments = false }.PlayUntil(() => h.Gm.patientAtAcc == 3 && h.Patients().All(p => F<bool>(p, "insPatientAtAcc")), 300);
+        new WardPlayer(h) { takePayments = false }.PlayUntil(() => h.Gm.patientAtAcc == 3 && h.Patients().All(p => p.insPatientAtAcc), 300);
         var order = Ward.Events(h, "joined queue").Select(e => e.GetProperty("index").GetInt32()).ToList();
         return (h, order.Select(i => h.Patients()[i]).ToList());
     }
 
     static void AssertAt(Vector3 expected, Vector3 actual) => Assert.True(Walk.Same(expected, actual), $"expected {expected}, at {actual}");
 
-    static GameObject Figure(PatientMovement p) => F<GameObject>(p, "instPatient");
+    static GameObject Figure(PatientMovement p) => p.instPatient!;
 
     [Fact]
     public void Three_patients_stand_in_slots_0_1_2_and_each_tap_lets_the_front_one_pay()
@@ -34,7 +34,7 @@ public class AccountsQueueTests
         var (h, queue) = ThreeInTheQueue();
         for (int m = 0; m < 3; m++)
         {
-            AssertAt(FrontSlot + Slot * m, F<Vector3>(queue[m], "paymentPosition"));
+            AssertAt(FrontSlot + Slot * m, queue[m].paymentPosition);
             AssertAt(FrontSlot + Slot * m, Figure(queue[m]).position);
             Assert.Same(Figure(queue[m]), queue[m].gameObject.GetChild(0));
             Assert.False(queue[m].gameObject.Need<SpriteView>().enabled);
@@ -48,7 +48,7 @@ public class AccountsQueueTests
             h.Frame();
             Assert.Equal(paid, Ward.Events(h, "paid").Count);
             var payer = queue[paid - 1];
-            Assert.True(F<bool>(payer, "paymentDone"));
+            Assert.True(payer.paymentDone);
             Assert.False(Figure(payer).activeSelf);
             Assert.True(payer.gameObject.Need<SpriteView>().enabled);
             Assert.Equal(12 * paid, h.Lm.coinCollected);
@@ -58,7 +58,7 @@ public class AccountsQueueTests
             Assert.False(AccountsBubble(h).activeSelf);
 
             // The others have moved up one slot; the new front one shows the bubble once it stands there.
-            h.RunUntil(() => queue.Skip(paid).All(p => !F<bool>(p, "moveForwardAtAcc")), 5);
+            h.RunUntil(() => queue.Skip(paid).All(p => !p.moveForwardAtAcc), 5);
             for (int m = paid; m < 3; m++) AssertAt(FrontSlot + Slot * (m - paid), Figure(queue[m]).position);
             Assert.Equal(paid < 3, AccountsBubble(h).activeSelf);
         }
@@ -74,7 +74,7 @@ public class AccountsQueueTests
         h.Run(0.5f);
         Assert.Single(Ward.Events(h, "paid"));
         Assert.Equal(12, h.Lm.coinCollected);
-        Assert.False(F<bool>(queue[1], "paymentDone"));
+        Assert.False(queue[1].paymentDone);
     }
 
     [Fact]
@@ -84,12 +84,12 @@ public class AccountsQueueTests
         h.Tap("counter-Accounts");
         h.Frame();
         h.Frame();
-        Assert.True(F<bool>(queue[1], "moveForwardAtAcc"));
+        Assert.True(queue[1].moveForwardAtAcc);
         Assert.NotEqual(FrontSlot, Figure(queue[1]).position);
         h.Tap("counter-Accounts");
         h.Frame();
         h.Frame();
-        Assert.True(F<bool>(queue[1], "paymentDone"));
+        Assert.True(queue[1].paymentDone);
         Assert.Equal(2, Ward.Events(h, "paid").Count);
     }
 
@@ -105,7 +105,7 @@ public class AccountsQueueTests
         h.Tap("counter-Accounts");
         h.Frame();
         h.Frame();
-        Assert.True(F<bool>(queue[0], "paymentDone"));
+        Assert.True(queue[0].paymentDone);
         Assert.False(hint.activeSelf);
     }
 
@@ -115,13 +115,13 @@ public class AccountsQueueTests
         var (h, queue) = ThreeInTheQueue();
         var p = queue[0];
         h.Tap("counter-Accounts");
-        h.RunUntil(() => F<bool>(p, "paymentDone"), 1);
+        h.RunUntil(() => p.paymentDone, 1);
         // Placed beside the counter, it takes its first step out in the same step.
         var exit = p.hospitalExitPoint!.position;
         var paidAt = new Vector3(4.8f, -2.9f, 0);
         Assert.Equal(Walk.Distance2D(paidAt, exit) - p.moveSpeed * 0.02f, Walk.Distance2D(p.gameObject.position, exit), 3);
         int inside = h.Gm.patientinHospital;
-        h.RunUntil(() => F<bool>(p, "reachedExitPoint"), 10);
+        h.RunUntil(() => p.reachedExitPoint, 10);
         Assert.Equal(p.hospitalExitPoint!.position, p.gameObject.position);
         Assert.Equal(inside - 1, h.Gm.patientinHospital);
         Assert.Equal(1, h.Gm.patientTreated);

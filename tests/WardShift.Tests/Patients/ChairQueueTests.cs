@@ -18,12 +18,12 @@ public class ChairQueueTests
         var p2 = w.WaitForPatient(2);
         w.H.RunUntil(() => Seated(p2));
 
-        Assert.Equal((1, 2), (Int(p1, "currentEntryWaypoint"), Int(p2, "currentEntryWaypoint")));
+        Assert.Equal((1, 2), (p1.currentEntryWaypoint, p2.currentEntryWaypoint));
         Assert.Equal(new[] { 1, 1, 0 }, w.Gm.ChairFilled);
         Assert.Equal(new[] { 1, 2 }, w.ChairQueue);
         Assert.Equal(SittingSprite(p1), w.WaitingChair(1).sprite!.path);
         Assert.Equal(SittingSprite(p2), w.WaitingChair(2).sprite!.path);
-        Assert.False(Flag(p1, "docSelected") || Flag(p2, "docSelected"));
+        Assert.False(p1.docSelected || p2.docSelected);
         Assert.All(w.Events("chair claimed"), e => Assert.Equal("desk taken", e.GetProperty("why").GetString()));
 
         // While the desk is taken nobody gets up.
@@ -31,14 +31,14 @@ public class ChairQueueTests
         Assert.True(Seated(p1) && Seated(p2));
 
         w.Send(p0);
-        w.H.RunUntil(() => Flag(p1, "docSelected"));
+        w.H.RunUntil(() => p1.docSelected);
         Assert.True(Seated(p2));
         Assert.Equal(new[] { 2 }, w.ChairQueue);
         Assert.Equal(new[] { 0, 1, 0 }, w.Gm.ChairFilled);
         Assert.Equal("Background/DocCabin/Chair", w.WaitingChair(1).sprite!.path);
 
         w.Send(p1);
-        w.H.RunUntil(() => Flag(p2, "docSelected"));
+        w.H.RunUntil(() => p2.docSelected);
         Assert.Empty(w.ChairQueue);
         Assert.Equal(new[] { 0, 0, 0 }, w.Gm.ChairFilled);
 
@@ -47,7 +47,7 @@ public class ChairQueueTests
         Assert.Equal(new[] { false, true, true }, taken.Select(e => e.GetProperty("fromChair").GetBoolean()));
         // Each patient routes to its own doctor: the waypoint arrays are the patient's own copies.
         Assert.Equal(3, new[] { p0, p1, p2 }.Select(p => p.moveWaypoint[4].name).Distinct().Count());
-        Assert.All(new[] { p0, p1, p2 }, p => Assert.Equal("point_OutsideDoc" + Int(p, "whichDoc"), p.moveWaypoint[4].name));
+        Assert.All(new[] { p0, p1, p2 }, p => Assert.Equal("point_OutsideDoc" + p.whichDoc, p.moveWaypoint[4].name));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class ChairQueueTests
         // Doctor 1 free: the head gets up and holds the desk at once, so the one behind stays.
         w.Gm.patientAtDoc[0] = 0;
         w.H.Steps(1);
-        Assert.True(Flag(p1, "moveTowardsReceptionFromChairs"));
+        Assert.True(p1.moveTowardsReceptionFromChairs);
         Assert.True(w.Gm.patientAtReception);
         w.H.RunUntil(() => ReadyToSend(p1));
         Assert.True(Seated(p3));
@@ -103,23 +103,23 @@ public class ChairQueueTests
         var p3 = w.WaitForPatient(3);
         w.H.RunUntil(() => WardShift.Engine.Math.Walk.Distance2D(Pos(p3), p3.entryWaypoint[0].position) < 1f);
         w.Send(p1);
-        w.H.RunUntil(() => Flag(p2, "moveTowardsReceptionFromChairs"));
-        w.H.RunUntil(() => Flag(p3, "docSelected"));
-        Assert.True(Flag(p2, "moveTowardsReceptionFromChairs"));
-        Assert.False(Flag(p2, "docSelected"));
+        w.H.RunUntil(() => p2.moveTowardsReceptionFromChairs);
+        w.H.RunUntil(() => p3.docSelected);
+        Assert.True(p2.moveTowardsReceptionFromChairs);
+        Assert.False(p2.docSelected);
 
         w.H.RunUntil(() => Seated(p2));
-        Assert.Equal(1, Int(p2, "currentEntryWaypoint"));
+        Assert.Equal(1, p2.currentEntryWaypoint);
         Assert.Equal(new[] { 1 }, w.ChairQueue);
         Assert.Equal(new[] { 1, 0, 0 }, w.Gm.ChairFilled);
-        Assert.False(Flag(p2, "backAtReception"));
+        Assert.False(p2.backAtReception);
         var claims = w.Events("chair claimed", 2);
         Assert.Equal(2, claims.Count);
         Assert.True(claims[1].GetProperty("droppedStale").GetBoolean());
 
         // Once the desk is free again the patient on chair 1 is the head and comes back.
         w.Send(p3);
-        w.H.RunUntil(() => Flag(p2, "docSelected"), 10);
+        w.H.RunUntil(() => p2.docSelected, 10);
         Assert.Empty(w.ChairQueue);
         Assert.Equal(new[] { 0, 0, 0 }, w.Gm.ChairFilled);
     }

@@ -9,14 +9,14 @@ namespace WardShift.Tests.Patients;
 
 public class DeskTests
 {
-    static float Waited(PatientProbe w, PatientMovement p) => w.StepTime - F<float>(p, "receptionWaitTime");
+    static float Waited(PatientProbe w, PatientMovement p) => w.StepTime - p.receptionWaitTime;
 
     /// <summary>One patient of doctor 2 holding the desk, outside hint mode unless asked.</summary>
     static (PatientProbe w, PatientMovement p) AtTheDesk(bool hints = false, int seed = 11)
     {
         var w = new PatientProbe(seed, hints, pool: new[] { 2 }).Play();
         var p = w.WaitForPatient(0);
-        w.StepUntil(() => Flag(p, "docSelected"));
+        w.StepUntil(() => p.docSelected);
         return (w, p);
     }
 
@@ -28,7 +28,7 @@ public class DeskTests
     {
         int at = (int)w.StepTime + 2;
         w.StepUntil(() => w.World.stepCount == at * 50 - 2);
-        GameHarness.SetField(p, "receptionWaitTime", at - waited);
+        p.receptionWaitTime = at - waited;
     }
 
     [Theory]
@@ -58,15 +58,15 @@ public class DeskTests
         var (w, p) = AtTheDesk();
         WaitStartedBefore(w, p, 13f);
         w.H.Steps(1);
-        Assert.False(Flag(p, "moveTowardsExitPointFromReceptionViaBotliftWait"));
+        Assert.False(p.moveTowardsExitPointFromReceptionViaBotliftWait);
         Assert.True(w.Gm.patientAtReception);
 
         w.H.Steps(1);
-        Assert.True(Flag(p, "moveTowardsExitPointFromReceptionViaBotliftWait"));
+        Assert.True(p.moveTowardsExitPointFromReceptionViaBotliftWait);
         Assert.False(w.Gm.patientAtReception);
         Assert.False(w.Gauge.activeSelf || w.DoctorBubble.activeSelf);
         Assert.Equal(0f, w.GaugeFill.fillAmount);
-        Assert.True(Flag(p, "docSelected"));
+        Assert.True(p.docSelected);
         Assert.Equal(0, w.Gm.patientAtDoc[1]);
         Assert.Single(w.Events("gave up"));
 
@@ -74,12 +74,12 @@ public class DeskTests
         w.H.Steps(1);
         Assert.Equal("walkBack", Anim(p).currentState);
         Assert.True(View(p).flipX);
-        w.StepUntil(() => Flag(p, "MoveTowardsExitPointFromBotliftWaitPos"));
+        w.StepUntil(() => p.MoveTowardsExitPointFromBotliftWaitPos);
         Assert.True(On(p, p.moveWaypoint[0]));
         w.H.Steps(2);
         Assert.Equal("walkFront", Anim(p).currentState);
         Assert.Equal(18, View(p).sortingOrder);
-        w.StepUntil(() => Flag(p, "reachedExitPoint"));
+        w.StepUntil(() => p.reachedExitPoint);
         Assert.Equal(1, w.H.Lm.patientLost);
         Assert.Equal(0, w.Gm.patientinHospital);
     }
@@ -94,7 +94,7 @@ public class DeskTests
         w.H.Run(30);
         if (hints)
         {
-            Assert.False(Flag(p, "moveTowardsExitPointFromReceptionViaBotliftWait"));
+            Assert.False(p.moveTowardsExitPointFromReceptionViaBotliftWait);
             Assert.True(ReadyToSend(p));
             Assert.True(w.Gauge.activeSelf && w.DoctorBubble.activeSelf);
             Assert.Equal(0f, w.GaugeFill.fillAmount);
@@ -137,26 +137,26 @@ public class DeskTests
             var p0 = w.WaitForPatient(0);
             w.Send(p0);
             var p1 = w.WaitForPatient(1);
-            w.StepUntil(() => Flag(p1, "docSelected"));
+            w.StepUntil(() => p1.docSelected);
             float took = w.StepTime;
 
             Assert.True(w.BusyMark.activeSelf && w.DoctorBubble.activeSelf);
-            Assert.True(Flag(p1, "waitAtRecep"));
+            Assert.True(p1.waitAtRecep);
             Assert.False(w.Gauge.activeSelf);
             Assert.False(w.World.FindNeeded("LevelManager").GetChild(0).activeSelf); // no hint for a busy doctor
 
-            while (!Flag(p1, "moveTowardsChair"))
+            while (!p1.moveTowardsChair)
             {
                 Assert.False(w.Gauge.activeSelf);
                 Assert.True(w.Gm.patientAtReception);
                 w.H.Steps(1);
             }
             Assert.InRange(w.StepTime - took, 1f - 1e-4f, 1.02f + 1e-4f);
-            Assert.Equal(1, Int(p1, "currentEntryWaypoint"));
+            Assert.Equal(1, p1.currentEntryWaypoint);
             Assert.False(w.Gm.patientAtReception);
             Assert.False(w.Receptionist.enabled);
             Assert.False(w.Gauge.activeSelf || w.DoctorBubble.activeSelf);
-            Assert.False(Flag(p1, "waitAtRecep"));
+            Assert.False(p1.waitAtRecep);
             Assert.Equal("doctor busy", w.Events("chair claimed", 1).Single().GetProperty("why").GetString());
             w.H.Steps(1);
             Assert.False(w.BusyMark.activeSelf);   // hidden on the way to the chair
@@ -173,14 +173,14 @@ public class DeskTests
         var p1 = w.WaitForPatient(1);
         w.H.RunUntil(() => Seated(p1));
         // Nobody brings p0 its medicine: it is lost 20 s after asking, and doctor 3 is free again.
-        w.StepUntil(() => Flag(p1, "moveTowardsReceptionFromChairs"));
+        w.StepUntil(() => p1.moveTowardsReceptionFromChairs);
         Assert.Equal(0, w.Gm.patientAtDoc[2]);
         Assert.True(w.Gm.patientAtReception);
-        Assert.Equal(w.StepTime, F<float>(p1, "receptionWaitTime"));
+        Assert.Equal(w.StepTime, p1.receptionWaitTime);
         Assert.True(View(p1).enabled);
         Assert.Equal("Background/DocCabin/Chair", w.WaitingChair(1).sprite!.path);
 
-        w.StepUntil(() => !Flag(p1, "moveTowardsReceptionFromChairs"));
+        w.StepUntil(() => !p1.moveTowardsReceptionFromChairs);
         Assert.True(AtDesk(p1));
         Assert.True(w.Receptionist.enabled);
         Assert.Equal(3, w.Gm.currentDoc);
@@ -197,13 +197,13 @@ public class DeskTests
         var w = new PatientProbe(seed: 14, hints: true, pool: new[] { 3 }).Play();
         var p = w.WaitForPatient(0);
         w.H.Hold("DocCabin_3");
-        w.StepUntil(() => Flag(p, "docSelected"));
+        w.StepUntil(() => p.docSelected);
         w.H.Release();
 
         var taken = w.Events("desk taken").Single().GetProperty("step").GetInt64();
         var sent = w.Events("sent").Single().GetProperty("step").GetInt64();
         Assert.Equal(taken, sent);
-        Assert.True(Flag(p, "moveTowardsDoc"));
+        Assert.True(p.moveTowardsDoc);
         Assert.Equal(1, w.Gm.patientAtDoc[2]);
         Assert.False(w.Gm.patientAtReception);
         Assert.False(w.Receptionist.enabled);
@@ -217,7 +217,7 @@ public class DeskTests
     {
         var w = new PatientProbe(seed: 15, hints: true, pool: new[] { 5 }).Play();
         var p = w.WaitForPatient(0);
-        w.StepUntil(() => Flag(p, "docSelected"));
+        w.StepUntil(() => p.docSelected);
         var hint = w.World.FindNeeded("LevelManager").GetChild(0);
         Assert.True(hint.activeSelf);
         Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().sprite!.path);
@@ -226,10 +226,10 @@ public class DeskTests
 
         // A tap on another doctor's cabin is not for this patient.
         w.TapCabin(2);
-        Assert.False(Flag(p, "moveTowardsDoc"));
+        Assert.False(p.moveTowardsDoc);
         Assert.True(hint.activeSelf);
         w.TapCabin(5);
-        Assert.True(Flag(p, "moveTowardsDoc"));
+        Assert.True(p.moveTowardsDoc);
         Assert.False(hint.activeSelf);
     }
 
@@ -243,7 +243,7 @@ public class DeskTests
         p.moveSpeed = 0f;
         var at = Pos(p);
         w.TapCabin(4);
-        Assert.True(Flag(p, "moveTowardsDoc"));
+        Assert.True(p.moveTowardsDoc);
         w.H.Steps(100);
         Assert.Equal(at, Pos(p));
         w.Gm.gamePaused = false;

@@ -13,7 +13,7 @@ public class DoctorVisitTests
     private readonly record struct Look(Vector3 pos, int k, bool visible, bool flip, int order, string state);
 
     static Look LookOf(PatientMovement p) =>
-        new(Pos(p), Int(p, "currentMoveWaypoint"), View(p).enabled, View(p).flipX, View(p).sortingOrder, Anim(p).currentState);
+        new(Pos(p), p.currentMoveWaypoint, View(p).enabled, View(p).flipX, View(p).sortingOrder, Anim(p).currentState);
 
     /// <summary>One patient of the doctor, sent as soon as it holds the desk; its looks at the end of every step until it is in.</summary>
     static (PatientProbe w, PatientMovement p, List<Look> looks) SentTo(int doctor, int seed = 21)
@@ -23,8 +23,8 @@ public class DoctorVisitTests
         w.StepUntil(() => ReadyToSend(p));
         w.TapCabin(doctor);
         var looks = new List<Look>();
-        string done = doctor == 6 ? "treated" : "reachedAtDoc";
-        for (int i = 0; !Flag(p, done); i++)
+        Func<bool> done = doctor == 6 ? () => p.treated : () => p.reachedAtDoc;
+        for (int i = 0; !done(); i++)
         {
             Assert.True(i < 3000, "never arrived");
             w.H.Steps(1);
@@ -110,7 +110,7 @@ public class DoctorVisitTests
         else
             Assert.Equal($"Doctor{doctor}whenTreating{name}", doctors.GetChild(doctor - 1).Need<StatePlayer>().currentState);
 
-        var chat = F<GameObject>(p, "animChat");
+        var chat = p.animChat!;
         Assert.True(chat.activeSelf);
         Assert.Equal(doctors.GetChild(doctor - 1).position, chat.position);
         Assert.Equal(talk, chat.GetChild(0).Need<StatePlayer>().currentState);
@@ -130,9 +130,9 @@ public class DoctorVisitTests
         var w = new PatientProbe(seed: 22, hints: true, pool: new[] { 6 }).Play();
         var p = w.WaitForPatient(0);
         w.StepUntil(() => ReadyToSend(p));
-        Assert.Equal(4, Int(p, "currentMoveWaypoint"));
+        Assert.Equal(4, p.currentMoveWaypoint);
         Assert.Equal(16, View(p).sortingOrder);
-        Assert.Null(F<GameObject?>(p, "animChat"));
+        Assert.Null(p.animChat);
         Assert.Equal("point_OutsideXray", p.moveWaypoint[4].name);
         Assert.Equal("Background/XrayIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().sprite!.path);
         w.TapCabin(6);
@@ -142,14 +142,14 @@ public class DoctorVisitTests
         string last = w.XrayDoor.currentState;
         float entered = -1;
         bool pausedOnce = false;
-        for (int i = 0; !Flag(p, "insPatientAtAcc"); i++)
+        for (int i = 0; !p.insPatientAtAcc; i++)
         {
             Assert.True(i < 5000, "never reached accounts");
             w.H.Steps(1);
             var state = w.XrayDoor.currentState;
             if (state == "Doctor6XrayDoor" && last != "Doctor6XrayDoor") opened.Add(w.StepTime);
             last = state;
-            if (entered < 0 && Flag(p, "treated"))
+            if (entered < 0 && p.treated)
             {
                 entered = w.StepTime;
                 Assert.False(View(p).enabled);
@@ -167,8 +167,8 @@ public class DoctorVisitTests
         var done = w.Events("X-ray done").Single().GetProperty("t").GetSingle();
         Assert.InRange(done - entered, 5.4f - 1e-3f, 5.44f);
         Assert.Equal(0, w.Gm.patientAtDoc[5]);
-        Assert.True(Flag(p, "movingTowardsAcc"));
-        Assert.True(Flag(p, "treated"));
+        Assert.True(p.movingTowardsAcc);
+        Assert.True(p.treated);
     }
 
     [Fact]
@@ -176,9 +176,9 @@ public class DoctorVisitTests
     {
         var w = new PatientProbe(seed: 23, hints: false, pool: new[] { 2 }).Play();
         var p = w.WaitForPatient(0);
-        w.H.RunUntil(() => Flag(p, "reachedExitPoint"), 60);
+        w.H.RunUntil(() => p.reachedExitPoint, 60);
 
-        Assert.True(Flag(p, "MoveTowardsExitPointFromBotliftWaitPos"));
+        Assert.True(p.MoveTowardsExitPointFromBotliftWaitPos);
         Assert.Single(w.Events("gave up"));
         Assert.DoesNotContain(w.Events("clip started"), e => e.GetProperty("clip").GetString() is "BotLift" or "TopLift");
         Assert.False(w.World.FindNeeded("Lift").GetChild(1).Need<ClipPlayer>().isPlaying);

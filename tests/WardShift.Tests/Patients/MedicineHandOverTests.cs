@@ -20,12 +20,12 @@ public class MedicineHandOverTests
         var reached = Ward.Events(h, "reached doctor")[0].GetProperty("t").GetSingle();
         var asked = Ward.Events(h, "medicine requested")[0].GetProperty("t").GetSingle();
         Assert.InRange(asked - reached, 5f, 5.05f);
-        Assert.Equal("Syrup", F<string>(p, "whichMed"));
+        Assert.Equal("Syrup", p.whichMed);
 
         var bubble = Bubble(h, 1);
         Assert.True(bubble.activeSelf);
         Assert.Equal("Background/MedicineCounter/Syrup", bubble.GetChild(0).GetChild(0).Need<Image>().sprite!.path);
-        Assert.False(F<WardShift.Engine.Core.GameObject>(p, "animChat").activeSelf);
+        Assert.False(p.animChat!.activeSelf);
         var hint = h.World.FindNeeded("LevelManager").GetChild(0);
         Assert.True(hint.activeSelf);
         Assert.Equal("HelpImage/Medicine_Help", hint.Need<SpriteView>().sprite!.path);
@@ -71,7 +71,7 @@ public class MedicineHandOverTests
         n.Object.position = point;
         h.Steps(1);
         Assert.False(Ward.Waiting(p));
-        Assert.True(F<bool>(p, "treated"));
+        Assert.True(p.treated);
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class MedicineHandOverTests
         h.RunUntil(() => !Ward.Waiting(p), 20);
         float handedAt = h.World.time;
         Assert.Equal(p.medPoint!.position, n.Position);
-        Assert.True(F<bool>(p, "treated"));
+        Assert.True(p.treated);
         Assert.Equal(new[] { carried[0], carried[2] }, n.Items);
         Assert.True(carried[1].destroyed);
         Assert.Same(carried[2].Need<SpriteView>().sprite, cart.GetChild(1).Need<Image>().sprite);
@@ -101,14 +101,14 @@ public class MedicineHandOverTests
         Assert.Equal(sounds + 1, Ward.Events(h, "sound played").Count(e => e.GetProperty("clip").GetString() == "handover"));
 
         // The bubble goes after 1 s; the patient frees the doctor and leaves after 1.5 s.
-        var chat = F<WardShift.Engine.Core.GameObject>(p, "animChat");
+        var chat = p.animChat!;
         h.Run(0.9f);
         Assert.True(Bubble(h, 1).activeSelf);
         h.Run(0.2f);
         Assert.False(Bubble(h, 1).activeSelf);
-        Assert.False(F<bool>(p, "movingTowardsAcc"));
+        Assert.False(p.movingTowardsAcc);
         Assert.Equal(1, h.Gm.patientAtDoc[0]);
-        h.RunUntil(() => F<bool>(p, "movingTowardsAcc"), 2);
+        h.RunUntil(() => p.movingTowardsAcc, 2);
         Assert.InRange(h.World.time - handedAt, 1.45f, 1.55f);
         Assert.Equal(0, h.Gm.patientAtDoc[0]);
         Assert.True(chat.destroyed);

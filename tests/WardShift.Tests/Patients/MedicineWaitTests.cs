@@ -25,7 +25,7 @@ public class MedicineWaitTests
         var h = Ward.Open(1, firstRun: false);
         var p = Ward.UntilARequest(h);
         var gauge = Gauge(h, 1);
-        float start = F<float>(p, "medReqTime");
+        float start = p.medReqTime;
         float lastE = 0;
         while (Ward.Waiting(p))
         {
@@ -36,7 +36,7 @@ public class MedicineWaitTests
             Assert.Equal(e < 7f ? "Green" : e < 14f ? "Yellow" : "Red", Colour(gauge));
             lastE = e;
         }
-        Assert.False(F<bool>(p, "treated"));
+        Assert.False(p.treated);
         Assert.Single(Ward.Events(h, "medicine lost"));
 
         // The next frame: the doctor is free, the patient counts as lost and leaves without paying.
@@ -45,7 +45,7 @@ public class MedicineWaitTests
         Assert.Equal(lost + 1, h.Lm.patientLost);
         Assert.Equal(0, h.Gm.patientAtDoc[0]);
         Assert.False(Gauge(h, 1).parent!.activeSelf);
-        Assert.True(F<bool>(p, "movingTowardsAcc"));
+        Assert.True(p.movingTowardsAcc);
         h.Steps(1); // on its way, the untreated patient's route ends at the hospital exit
         Assert.Same(p.hospitalExitPoint, p.exitWaypoint[5]);
     }
@@ -59,11 +59,11 @@ public class MedicineWaitTests
         bool hiddenOnTheRide = false;
         player.PlayUntil(() =>
         {
-            if (F<int>(p, "currentExitWaypoint") == 3 && !p.gameObject.Need<WardShift.Engine.Rendering.SpriteView>().enabled) hiddenOnTheRide = true;
-            return F<bool>(p, "reachedExitPoint");
+            if (p.currentExitWaypoint == 3 && !p.gameObject.Need<WardShift.Engine.Rendering.SpriteView>().enabled) hiddenOnTheRide = true;
+            return p.reachedExitPoint;
         }, 120);
         Assert.True(hiddenOnTheRide);
-        Assert.False(F<bool>(p, "insPatientAtAcc"));
+        Assert.False(p.insPatientAtAcc);
         Assert.Equal(p.hospitalExitPoint!.position, p.gameObject.position);
         var exit = Ward.Events(h, "exit").First(e => e.GetProperty("treated").GetBoolean() == false);
         Assert.False(exit.GetProperty("gaveUp").GetBoolean());
@@ -81,7 +81,7 @@ public class MedicineWaitTests
         var p = Ward.UntilARequest(h);
         n.Go("MedCounter_1");
         n.Go("DocCabin_2");
-        float start = F<float>(p, "medReqTime");
+        float start = p.medReqTime;
         h.Run(10);
         h.Gm.gamePaused = true;
         float fill = Gauge(h, 1).Need<Image>().fillAmount;
@@ -90,7 +90,7 @@ public class MedicineWaitTests
         Assert.True(Ward.Waiting(p));
         Assert.Single(n.Items);
         Assert.Equal(fill, Gauge(h, 1).Need<Image>().fillAmount);
-        Assert.Equal(start + 250 * 0.02f, F<float>(p, "medReqTime"), 3);
+        Assert.Equal(start + 250 * 0.02f, p.medReqTime, 3);
 
         n.Object.position = n.Point(8).position;
         h.Gm.gamePaused = false;
@@ -121,20 +121,20 @@ public class MedicineWaitTests
         n.Go("MedCounter_1");
         n.Go("DocCabin_2");
         float nextStep = (h.World.stepCount + 1) * 0.02f;
-        GameHarness.SetField(p, "medReqTime", nextStep - waitedByNextStep);
+        p.medReqTime = nextStep - waitedByNextStep;
         n.Object.position = p.medPoint!.position;
         int lostBefore = h.Lm.patientLost;
         h.Steps(1);
 
         Assert.False(Ward.Waiting(p));
-        Assert.Equal(treated, F<bool>(p, "treated"));
+        Assert.Equal(treated, p.treated);
         Assert.Equal(treated ? 0 : 1, n.Items.Count);
         Assert.Equal(treated ? 1 : 0, Ward.Events(h, "handed over").Count);
         Assert.Equal(treated ? 0 : 1, Ward.Events(h, "medicine lost").Count);
         n.Object.position = n.Point(8).position;
 
         // Lost once or treated, never both: the patient pays only when treated.
-        new WardPlayer(h) { fetchMedicine = false }.PlayUntil(() => F<bool>(p, "reachedExitPoint"), 120);
+        new WardPlayer(h) { fetchMedicine = false }.PlayUntil(() => p.reachedExitPoint, 120);
         Assert.Equal(lostBefore + (treated ? 0 : 1), h.Lm.patientLost);
         Assert.Equal(treated ? 1 : 0, Ward.Events(h, "paid", p).Count);
     }

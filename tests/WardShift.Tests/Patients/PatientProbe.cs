@@ -41,10 +41,6 @@ public sealed class PatientProbe
     public PatientMovement P(int k) => All[k];
     public int Count => World.FindNeeded("Patients").childCount;
 
-    public static T F<T>(PatientMovement p, string field) => GameHarness.Field<T>(p, field);
-    public static bool Flag(PatientMovement p, string field) => F<bool>(p, field);
-    public static int Int(PatientMovement p, string field) => F<int>(p, field);
-
     public static Vector3 Pos(PatientMovement p) => p.gameObject.position;
     public static SpriteView View(PatientMovement p) => p.gameObject.Need<SpriteView>();
     public static StatePlayer Anim(PatientMovement p) => p.gameObject.Need<StatePlayer>();
@@ -104,21 +100,21 @@ public sealed class PatientProbe
     /// <summary>On its claimed chair, drawn by the chair's view.</summary>
     public static bool Seated(PatientMovement p)
     {
-        int c = Int(p, "currentEntryWaypoint");
-        return c >= 1 && Flag(p, "chairSelected") && On(p, p.entryWaypoint[c]) && !View(p).enabled;
+        int c = p.currentEntryWaypoint;
+        return c >= 1 && p.chairSelected && On(p, p.entryWaypoint[c]) && !View(p).enabled;
     }
 
     public List<int> ChairQueue => Gm.chairFilledCount;
 
     /// <summary>The patient at the desk with its doctor chosen, free to be sent.</summary>
     public static bool ReadyToSend(PatientMovement p) =>
-        Flag(p, "docSelected") && !Flag(p, "moveTowardsDoc") && AtDesk(p) && !Flag(p, "waitAtRecep") && !Flag(p, "moveTowardsChair");
+        p.docSelected && !p.moveTowardsDoc && AtDesk(p) && !p.waitAtRecep && !p.moveTowardsChair;
 
     /// <summary>Waits until the patient can be sent, then taps its doctor's cabin.</summary>
     public void Send(PatientMovement p, float limit = 60)
     {
         H.RunUntil(() => ReadyToSend(p), limit);
-        TapCabin(Int(p, "whichDoc"));
-        Assert.True(Flag(p, "moveTowardsDoc"));
+        TapCabin(p.whichDoc);
+        Assert.True(p.moveTowardsDoc);
     }
 }

@@ -41,7 +41,7 @@ public static class Ward
     /// <summary>The fixed-step clock (frames of other lengths leave the frame clock between steps).</summary>
     public static float StepTime(GameHarness h) => h.World.stepCount * 0.02f;
 
-    public static bool Waiting(PatientMovement p) => WardPlayer.F<bool>(p, "reqMedicine") && !WardPlayer.F<bool>(p, "receivedMedicine");
+    public static bool Waiting(PatientMovement p) => p.reqMedicine && !p.receivedMedicine;
 
     public static List<JsonElement> Events(GameHarness h, string kind) => h.TraceLines
         .Select(l => JsonDocument.Parse(l).RootElement)

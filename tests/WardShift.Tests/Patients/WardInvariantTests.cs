@@ -31,12 +31,12 @@ public class WardInvariantTests
 
         for (int step = 0; !w.H.Lm.levelFinished; step++)
         {
-            Assert.True(step < 1500 * 50, $"level {level} did not finish after {w.Count} spawns (seated: {string.Join(",", w.All.Where(Seated).Select(p => Int(p, "currentEntryWaypoint")))}, queue: {string.Join(",", w.ChairQueue)})");
+            Assert.True(step < 1500 * 50, $"level {level} did not finish after {w.Count} spawns (seated: {string.Join(",", w.All.Where(Seated).Select(p => p.currentEntryWaypoint))}, queue: {string.Join(",", w.ChairQueue)})");
             foreach (var p in w.All)
             {
                 if (!ReadyToSend(p)) continue;
                 if (!sendAt.TryGetValue(p, out var at)) sendAt[p] = at = w.StepTime + (float)player.NextDouble() * 16f;
-                if (w.StepTime >= at) { w.H.Tap("DocCabin_" + Int(p, "whichDoc")); break; }
+                if (w.StepTime >= at) { w.H.Tap("DocCabin_" + p.whichDoc); break; }
             }
             if (w.Gm.patientAtAcc > 0 && w.StepTime >= nextPayment)
             {
@@ -47,11 +47,11 @@ public class WardInvariantTests
             Check(watch, level, step);
         }
 
-        Assert.All(w.All, p => Assert.True(Flag(p, "reachedExitPoint")));
+        Assert.All(w.All, p => Assert.True(p.reachedExitPoint));
         Assert.Equal(total, w.Count);
         Assert.Equal(0, w.Gm.patientleft);
         Assert.Equal(total, w.Gm.totalPatients);
-        int gaveUp = w.All.Count(p => Flag(p, "moveTowardsExitPointFromReceptionViaBotliftWait"));
+        int gaveUp = w.All.Count(p => p.moveTowardsExitPointFromReceptionViaBotliftWait);
         Assert.Equal(total, w.Gm.patientTreated + gaveUp);
         Assert.Empty(w.ChairQueue);
         Assert.Equal(new[] { 0, 0, 0 }, w.Gm.ChairFilled);

@@ -26,8 +26,6 @@ public sealed class WardPlayer
     public bool fetchMedicine = true;
     public bool takePayments = true;
 
-    public static T F<T>(PatientMovement p, string field) => GameHarness.Field<T>(p, field);
-
     public static readonly Vector3 FrontSlot = new(4.5f, -2.7f, 0);
 
     /// <summary>One decision and at most one tap, then the frames that deliver it.</summary>
@@ -35,8 +33,8 @@ public sealed class WardPlayer
     {
         if (sendPatients && SendFromDesk()) return;
         if (fetchMedicine && Fetch()) return;
-        if (takePayments && h.Gm.patientAtAcc > 0 && h.Patients().Any(p => F<bool>(p, "insPatientAtAcc") && !F<bool>(p, "paymentDone")
-                && Walk.Same(F<Vector3>(p, "paymentPosition"), FrontSlot)))
+        if (takePayments && h.Gm.patientAtAcc > 0 && h.Patients().Any(p => p.insPatientAtAcc && !p.paymentDone
+                && Walk.Same(p.paymentPosition, FrontSlot)))
             TapAndWait("counter-Accounts");
     }
 
@@ -54,22 +52,22 @@ public sealed class WardPlayer
     private bool SendFromDesk()
     {
         if (!h.Gm.patientAtReception) return false;
-        var p = h.Patients().FirstOrDefault(p => F<bool>(p, "docSelected") && !F<bool>(p, "moveTowardsDoc") && !F<bool>(p, "waitAtRecep")
-            && !F<bool>(p, "moveTowardsExitPointFromReceptionViaBotliftWait")
-            && Walk.Same(p.gameObject.position, p.entryWaypoint[0].position) && h.Gm.patientAtDoc[F<int>(p, "whichDoc") - 1] == 0);
+        var p = h.Patients().FirstOrDefault(p => p.docSelected && !p.moveTowardsDoc && !p.waitAtRecep
+            && !p.moveTowardsExitPointFromReceptionViaBotliftWait
+            && Walk.Same(p.gameObject.position, p.entryWaypoint[0].position) && h.Gm.patientAtDoc[p.whichDoc - 1] == 0);
         if (p == null) return false;
-        TapAndWait("DocCabin_" + F<int>(p, "whichDoc"));
+        TapAndWait("DocCabin_" + p.whichDoc);
         return true;
     }
 
     private bool Fetch()
     {
         if (!n.Idle) return false;
-        var waiting = h.Patients().Where(p => F<bool>(p, "reqMedicine") && !F<bool>(p, "receivedMedicine")).ToList();
+        var waiting = h.Patients().Where(p => p.reqMedicine && !p.receivedMedicine).ToList();
         foreach (var p in waiting)
         {
-            string med = F<string>(p, "whichMed");
-            int doc = F<int>(p, "whichDoc");
+            string med = p.whichMed;
+            int doc = p.whichDoc;
             if (n.Items.Any(i => i.tag == med))
             {
                 if (Walk.Same(n.Position, p.medPoint!.position)) return false; // the hand-over happens by itself
@@ -79,8 +77,8 @@ public sealed class WardPlayer
         }
         foreach (var p in waiting)
         {
-            string med = F<string>(p, "whichMed");
-            if (n.Items.Count(i => i.tag == med) >= waiting.Count(q => F<string>(q, "whichMed") == med)) continue;
+            string med = p.whichMed;
+            if (n.Items.Count(i => i.tag == med) >= waiting.Count(q => q.whichMed == med)) continue;
             if (n.Items.Count == 5)
             {
                 TapAndWait("0");

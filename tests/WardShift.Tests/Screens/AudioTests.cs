@@ -10,7 +10,7 @@ public class AudioTests
 {
     static GameObject Music(GameHarness h) => h.World.FindNeeded("GameManager").GetChild(0);
     static SoundPlayer Player(GameHarness h) => h.World.FindNeeded("GameManager").Need<SoundPlayer>();
-    static string Toggle(GameHarness h, int k) => h.Panel("panelSettings").GetChild(0).GetChild(k).Need<Image>().sprite!.path;
+    static string Toggle(GameHarness h, int k) => h.Panel(u => u.panelSettings).GetChild(0).GetChild(k).Need<Image>().sprite!.path;
 
     [Theory]
     [InlineData("true", true)]

@@ -28,7 +28,7 @@ public class FlowTests
         var h = PlayUntilSomeoneLeft();
         h.Call("EnablePanelPause");
 
-        Assert.True(h.Panel("panelPause").activeSelf);
+        Assert.True(h.Panel(u => u.panelPause).activeSelf);
         Assert.True(h.Gm.gamePaused);
         Assert.False(Figure(h, 0).enabled);
         Assert.False(Figure(h, 1).enabled);
@@ -56,12 +56,12 @@ public class FlowTests
         h.Call("EnablePanelPause");
         h.Call("DisablePanelPause");
 
-        Assert.True(h.Panel("panelPause").activeSelf);
-        Assert.Equal("PanelDisable", h.Panel("panelPause").GetChild(0).Need<StatePlayer>().currentState);
+        Assert.True(h.Panel(u => u.panelPause).activeSelf);
+        Assert.Equal("PanelDisable", h.Panel(u => u.panelPause).GetChild(0).Need<StatePlayer>().currentState);
         Assert.True(h.Gm.gamePaused);
         h.Run(0.3f);
 
-        Assert.False(h.Panel("panelPause").activeSelf);
+        Assert.False(h.Panel(u => u.panelPause).activeSelf);
         Assert.False(h.Gm.gamePaused);
         Assert.True(Figure(h, 0).enabled && Figure(h, 1).enabled);
         Assert.All(h.Patients(), p => Assert.Equal(2.5f, p.moveSpeed));
@@ -77,32 +77,32 @@ public class FlowTests
         h.Run(1f);
         h.Call("EnablePanelPause");
         h.Call("EnablePanelBreifing");
-        Assert.True(h.Panel("panelBreifing").activeSelf);
-        Assert.False(h.Panel("panelPause").activeSelf);
+        Assert.True(h.Panel(u => u.panelBreifing).activeSelf);
+        Assert.False(h.Panel(u => u.panelPause).activeSelf);
         Assert.True(h.Gm.gamePaused);
 
         h.Call("DisablePanelBreifing");
         h.Run(0.3f);
-        Assert.False(h.Panel("panelBreifing").activeSelf);
-        Assert.True(h.Panel("panelPause").activeSelf);
+        Assert.False(h.Panel(u => u.panelBreifing).activeSelf);
+        Assert.True(h.Panel(u => u.panelPause).activeSelf);
         Assert.True(h.Gm.gamePaused);
-        Assert.False(h.Panel("panelGameStart").activeSelf);   // the level has started
+        Assert.False(h.Panel(u => u.panelGameStart).activeSelf);   // the level has started
     }
 
     [Fact]
     public void The_briefing_before_the_start_gives_way_to_the_game_start_panel_each_time()
     {
         var h = new GameHarness(seed: 3).Level(2);
-        Assert.True(h.Panel("panelBreifing").activeSelf);   // the level opens on its briefing
+        Assert.True(h.Panel(u => u.panelBreifing).activeSelf);   // the level opens on its briefing
         for (int round = 0; round < 2; round++)
         {
             h.Call("DisablePanelBreifing");
             h.Run(0.3f);
-            Assert.False(h.Panel("panelBreifing").activeSelf);
-            Assert.True(h.Panel("panelGameStart").activeSelf);
+            Assert.False(h.Panel(u => u.panelBreifing).activeSelf);
+            Assert.True(h.Panel(u => u.panelGameStart).activeSelf);
             h.Call("EnablePanelBreifing");
-            Assert.True(h.Panel("panelBreifing").activeSelf);
-            Assert.True(h.Panel("panelGameStart").activeSelf);   // shown over it
+            Assert.True(h.Panel(u => u.panelBreifing).activeSelf);
+            Assert.True(h.Panel(u => u.panelGameStart).activeSelf);   // shown over it
         }
     }
 
@@ -171,8 +171,8 @@ public class FlowTests
         Assert.False(h.World.FindNeeded("GameManager").GetChild(0).activeSelf);
         h.Click("Settings");
         h.Click("Reset");
-        Assert.True(h.Panel("PanelReset").activeSelf);
-        Assert.False(h.Panel("panelSettings").activeSelf);
+        Assert.True(h.Panel(u => u.PanelReset).activeSelf);
+        Assert.False(h.Panel(u => u.panelSettings).activeSelf);
         h.Run(0.4f);   // the reset card has opened
         h.Click("ResetYes");
         Assert.Equal(0, h.World.activeScene);
@@ -184,7 +184,7 @@ public class FlowTests
         Assert.True(gm.GetChild(0).activeSelf);
         Assert.True(gm.Need<SoundPlayer>().enabled);
         Assert.Equal("0", h.World.FindNeeded("TotalCoins").Need<Text>().text);
-        var toggles = h.Panel("panelSettings").GetChild(0);
+        var toggles = h.Panel(u => u.panelSettings).GetChild(0);
         Assert.Equal("UI/Music On", toggles.GetChild(0).Need<Image>().sprite!.path);
         Assert.Equal("UI/Sound On", toggles.GetChild(1).Need<Image>().sprite!.path);
         h.Call("EnablePanelLevelPage");
@@ -199,15 +199,15 @@ public class FlowTests
         var h = new GameHarness(seed: 3, trace: true).Loaded();
         h.Back();
         h.Frame();
-        Assert.True(h.Panel("popUp").activeSelf);
+        Assert.True(h.Panel(u => u.popUp).activeSelf);
         h.Run(1f);
         h.Back();
         h.Frame();
         h.Run(1.9f);
-        Assert.False(h.Panel("panelQuitGame").activeSelf);
+        Assert.False(h.Panel(u => u.panelQuitGame).activeSelf);
         h.Run(0.2f);
-        Assert.False(h.Panel("popUp").activeSelf);
-        Assert.True(h.Panel("panelQuitGame").activeSelf);
+        Assert.False(h.Panel(u => u.popUp).activeSelf);
+        Assert.True(h.Panel(u => u.panelQuitGame).activeSelf);
         int gameOvers = h.Events("ad shown").Count + h.Events("ad load requested").Count - 1;
         Assert.Equal(1, gameOvers);
         h.Run(1f);
@@ -223,7 +223,7 @@ public class FlowTests
         h.Run(0.4f);
         h.Click("QuitNo");
         h.Run(0.3f);
-        Assert.False(h.Panel("panelQuitGame").activeSelf);
+        Assert.False(h.Panel(u => u.panelQuitGame).activeSelf);
         Assert.False(platform.quit);
         h.Call("skipbtn");
         h.Run(0.4f);

@@ -36,7 +36,7 @@ public class LevelPageTests
     {
         var h = new GameHarness(seed: 1, store: StoreFor(store)).Loaded();
         h.Click("Play");
-        Assert.True(h.Panel("panelLevelPage").activeSelf);
+        Assert.True(h.Panel(u => u.panelLevelPage).activeSelf);
         var buttons = h.LevelButtons();
         Assert.Equal(70, buttons.Count);
         for (int i = 0; i < 70; i++)
@@ -95,7 +95,7 @@ public class LevelPageTests
         var load = Assert.Single(h.Events("scene load requested"));
         Assert.Equal(0, load.GetProperty("scene").GetInt32());
         Assert.Equal(0, h.World.activeScene);
-        Assert.False(h.Panel("panelLevelPage").activeSelf);   // a fresh menu
+        Assert.False(h.Panel(u => u.panelLevelPage).activeSelf);   // a fresh menu
     }
 
     [Fact]
@@ -104,9 +104,9 @@ public class LevelPageTests
         var h = new GameHarness(seed: 1).Loaded();
         h.Click("Play");
         h.Run(0.4f);
-        h.Click(h.Panel("panelLevelPage").GetChild(0).GetChild(1));   // the board's close control
-        Assert.Equal("LevelPanelDisable", h.Panel("panelLevelPage").GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().currentState);
+        h.Click(h.Panel(u => u.panelLevelPage).GetChild(0).GetChild(1));   // the board's close control
+        Assert.Equal("LevelPanelDisable", h.Panel(u => u.panelLevelPage).GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().currentState);
         h.Run(0.3f);
-        Assert.False(h.Panel("panelLevelPage").activeSelf);
+        Assert.False(h.Panel(u => u.panelLevelPage).activeSelf);
     }
 }

@@ -18,15 +18,15 @@ public class ResultTests
         lm.maxPatientLost = maxLost;
         lm.patientLost = lost;
         lm.coinCollected = coins;
-        GameHarness.SetField(h.Ui(), "timeLeft", timeLeft);
+        h.Ui().timeLeft = timeLeft;
         lm.levelFinished = true;
         h.Frame();
-        Assert.True(h.Panel("panelLevelFinished").activeSelf);
+        Assert.True(h.Panel(u => u.panelLevelFinished).activeSelf);
         h.Run(0.7f);
         return h;
     }
 
-    static GameObject Card(GameHarness h) => h.Panel("panelLevelFinished").GetChild(0);
+    static GameObject Card(GameHarness h) => h.Panel(u => u.panelLevelFinished).GetChild(0);
     static string CardText(GameHarness h, int k) => Card(h).GetChild(k).Need<Text>().text;
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using WardShift.Engine.Core;
 using WardShift.Engine.Store;
@@ -13,9 +14,20 @@ internal static class Screen
 {
     public static UIManager Ui(this GameHarness h) => h.Behaviour<UIManager>("Canvas");
 
-    /// <summary>A panel reference of the screen controller, by its field name.</summary>
-    public static GameObject Panel(this GameHarness h, string field) =>
-        GameHarness.Field<GameObject?>(h.Ui(), field) ?? throw new InvalidOperationException($"{field} is not set in scene {h.World.activeScene}");
+    /// <summary>A panel reference of the screen controller.</summary>
+    public static GameObject Panel(this GameHarness h, Func<UIManager, GameObject?> field, [CallerArgumentExpression(nameof(field))] string which = "") =>
+        field(h.Ui()) ?? throw new InvalidOperationException($"{which} is not set in scene {h.World.activeScene}");
+
+    /// <summary>The panels a table of cases names, so a renamed field is a compile error, not a failed look-up.</summary>
+    private static readonly Dictionary<string, Func<UIManager, GameObject?>> PanelFields = new()
+    {
+        ["panelSettings"] = u => u.panelSettings,
+        ["panelLevelPage"] = u => u.panelLevelPage,
+        ["panelQuitGame"] = u => u.panelQuitGame,
+        ["PanelReset"] = u => u.PanelReset,
+    };
+
+    public static GameObject Panel(this GameHarness h, string field) => h.Panel(PanelFields[field], field);
 
     /// <summary>The trace lines of one kind, parsed.</summary>
     public static List<JsonElement> Events(this GameHarness h, string kind) =>
@@ -33,7 +45,7 @@ internal static class Screen
     /// <summary>The 70 level buttons of the menu's level page, in order.</summary>
     public static List<GameObject> LevelButtons(this GameHarness h)
     {
-        var grid = h.Panel("panelLevelPage").GetChild(0).GetChild(0).GetChild(0).GetChild(0);
+        var grid = h.Panel(u => u.panelLevelPage).GetChild(0).GetChild(0).GetChild(0).GetChild(0);
         return Enumerable.Range(0, grid.childCount).Select(grid.GetChild).ToList();
     }
 
@@ -57,7 +69,7 @@ internal static class Screen
     /// <summary>Lets the loading panel go, as a player waits for it.</summary>
     public static GameHarness Loaded(this GameHarness h)
     {
-        h.RunUntil(() => !h.Panel("panelLoading").activeSelf, 5);
+        h.RunUntil(() => !h.Panel(u => u.panelLoading).activeSelf, 5);
         return h;
     }
 }

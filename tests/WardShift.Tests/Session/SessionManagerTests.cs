@@ -86,6 +86,6 @@ public class SessionManagerTests
         Assert.False(ui.panelGameStart.activeSelf);
         Assert.True(ui.panelGameplay!.activeSelf);
         Assert.True(ui.startCheckup);
-        Assert.Equal(now + 3f, GameHarness.Field<float>(h.Gm, "nextSpawnTime"));
+        Assert.Equal(now + 3f, h.Gm.nextSpawnTime);
     }
 }

@@ -63,7 +63,7 @@ public class SpawnScheduleTests
         Assert.True(leftAt > 0, "the fifth came before anyone left");
         Assert.Equal(leftAt + 1, spawnedAt);
         Assert.True(spawnTime > play + 19 + 1, "the fifth spawn was not held");
-        float next = GameHarness.Field<float>(w.Gm, "nextSpawnTime");
+        float next = w.Gm.nextSpawnTime;
         // Back to four inside: the next one is due 4 s (plus one step) after the held spawn.
         Assert.InRange(next - spawnTime, 3.99f, 4.03f);
     }

@@ -18,22 +18,22 @@ public class SoakFindingsTests
         var first = w.WaitForPatient(0);
         w.Send(first);
         var second = w.WaitForPatient(1);
-        w.StepUntil(() => Flag(second, "waitAtRecep"));
+        w.StepUntil(() => second.waitAtRecep);
         w.H.Call("EnablePanelPause");
-        w.StepUntil(() => Flag(second, "chairSelected"), 200);
+        w.StepUntil(() => second.chairSelected, 200);
         w.StepUntil(() => w.Gm.patientAtDoc[5] == 0, 2000);
         Assert.True(AtDesk(second));
 
         w.TapCabin(6);
 
-        Assert.False(Flag(second, "moveTowardsDoc"));
+        Assert.False(second.moveTowardsDoc);
         Assert.Empty(watch.Check());
         w.H.Call("DisablePanelPause");
         // To chair 1 and, the room being free, straight back to the desk, where it can be sent now.
         w.Send(second);
         Assert.Single(w.Events("back at desk", 1));
         Assert.Contains(w.Events("chair claimed", 1), e => e.GetProperty("chair").GetInt32() == 1);
-        w.StepUntil(() => Flag(second, "insPatientAtAcc") || watch.Check().Count > 0, 5000);
+        w.StepUntil(() => second.insPatientAtAcc || watch.Check().Count > 0, 5000);
         Assert.Empty(watch.Check());
     }
 
@@ -46,26 +46,26 @@ public class SoakFindingsTests
     {
         var w = new PatientProbe(5, hints: false, level: 1, 2).Play();
         var p = w.WaitForPatient(0);
-        w.StepUntil(() => Flag(p, "docSelected"));
+        w.StepUntil(() => p.docSelected);
         w.Gm.patientAtDoc[1] = 1; // doctor 2 busy with someone else
-        w.StepUntil(() => Flag(p, "waitAtRecep"));
+        w.StepUntil(() => p.waitAtRecep);
         float waitFrom = w.StepTime;
         w.StepUntil(() => w.StepTime >= waitFrom + 1.1f);
-        Assert.True(Flag(p, "chairSelected"));
+        Assert.True(p.chairSelected);
         w.Gm.patientAtDoc[1] = 0;
 
         // The player holds the cabin as it walks back: sent in the step it is back on the desk spot.
-        w.StepUntil(() => Flag(p, "moveTowardsReceptionFromChairs"));
+        w.StepUntil(() => p.moveTowardsReceptionFromChairs);
         w.H.Hold("DocCabin_2");
-        w.StepUntil(() => Flag(p, "moveTowardsDoc"));
+        w.StepUntil(() => p.moveTowardsDoc);
         w.H.Release();
         Assert.True(w.StepTime < waitFrom + 1.9f, "sent while calls of the wait are still due");
         w.H.Run(1.5f);
 
-        Assert.True(Flag(p, "moveTowardsDoc"));
-        Assert.False(Flag(p, "chairSelected"));
+        Assert.True(p.moveTowardsDoc);
+        Assert.False(p.chairSelected);
         Assert.Equal(0, w.Gm.ChairFilled[0]);
         Assert.Empty(w.Gm.chairFilledCount);
-        w.StepUntil(() => Flag(p, "reachedAtDoc"), 2000);
+        w.StepUntil(() => p.reachedAtDoc, 2000);
     }
 }

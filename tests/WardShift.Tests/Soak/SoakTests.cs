@@ -71,14 +71,14 @@ public class SoakTests
 
     public static TheoryData<string, Action<GameHarness, InvariantWatch>, string> Breakages => new()
     {
-        { "patients inside", (h, _) => GameHarness.SetField(h.Gm, "patientinHospital", 9), "GameManager.patientinHospital is 9, outside 0..4" },
+        { "patients inside", (h, _) => h.Gm.patientinHospital = 9, "GameManager.patientinHospital is 9, outside 0..4" },
         { "a chair nobody claimed", (h, _) => h.Gm.ChairFilled[1] = 1, "GameManager.ChairFilled[1] (chair 2) is 1 but 0 patients have claimed it" },
         { "a busy doctor with no patient", (h, _) => h.Gm.patientAtDoc[4] = 1, "GameManager.patientAtDoc[4] (doctor 5) is 1 but 0 patients are sent there and not gone" },
         { "a stray chair queue entry", (h, _) => h.Gm.chairFilledCount.Add(3), "GameManager.chairFilledCount is [3] with 0 chairs claimed; it holds one entry for each" },
         { "coins from nowhere", (h, _) => h.Lm.coinCollected += 5, "LevelManager.coinCollected is 5 but the payments come to 0" },
         { "the level reopened", (h, watch) => { h.Lm.levelFinished = true; watch.Check(); h.Lm.levelFinished = false; }, "LevelManager.levelFinished went back from true to false" },
         { "a walker off the plane", (h, _) => h.Patients()[0].gameObject.position = new(-1f, -1f, 0.5f), "is at z = 0.5; every walker stays at z = 0" },
-        { "a destination with no kind", (h, _) => GameHarness.Field<List<char>>(h.Behaviour<NurseMovement>("NurseGO"), "medOrDoc").Add('D'), "the nurse's medOrDoc has 2 entries ([M,D]) and finalPos 0" },
+        { "a destination with no kind", (h, _) => h.Behaviour<NurseMovement>("NurseGO").medOrDoc.Add('D'), "the nurse's medOrDoc has 2 entries ([M,D]) and finalPos 0" },
         { "a sixth item", (h, _) => { var n = h.Behaviour<NurseMovement>("NurseGO"); for (int i = 0; i < 6; i++) n.nurseItems.Add(h.World.CreateObject("Stray", n.gameObject)); }, "the nurse carries 6 items, more than 5" },
         { "a result on a level still running", (h, _) => h.Behaviour<UIManager>("Canvas").levelFinishPanelEnabled = true, "the result has opened (levelFinishPanelEnabled) on a level that has not finished" },
     };
@@ -108,7 +108,7 @@ public class SoakTests
         while (soak.world.Find("Canvas")?.Get<UIManager>() is not { startCheckup: true }) Assert.True(soak.Frame());
         long broken = soak.steps;
 
-        GameHarness.SetField(soak.world.FindNeeded("GameManager").Need<GameManager>(), "patientinHospital", 9);
+        (soak.world.FindNeeded("GameManager").Need<GameManager>()).patientinHospital = 9;
 
         Assert.False(soak.Run(100_000));
         var f = soak.failure!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using WardShift.Engine.App;
 using WardShift.Engine.Content;
 using WardShift.Engine.Core;
@@ -132,21 +131,6 @@ public sealed class GameHarness
         if (o.Get<HitArea>() is { } hit) return World.mainCamera!.WorldToScreen(new Vector3(hit.Centre, 0));
         var box = UiLayout.BoxOf(o) ?? throw new InvalidOperationException($"{objectName} is neither a tap target nor a widget");
         return UiLayout.CanvasToScreen(World, new Vector2(box.x + box.w / 2, box.y + box.h / 2));
-    }
-
-    /// <summary>A field of a behaviour by its name, public or private.</summary>
-    public static T Field<T>(object behaviour, string name)
-    {
-        var f = behaviour.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
-            ?? throw new MissingFieldException(behaviour.GetType().Name, name);
-        return (T)f.GetValue(f.IsStatic ? null : behaviour)!;
-    }
-
-    public static void SetField(object behaviour, string name, object? value)
-    {
-        var f = behaviour.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            ?? throw new MissingFieldException(behaviour.GetType().Name, name);
-        f.SetValue(behaviour, value);
     }
 
     /// <summary>The spawned patients' behaviours, in spawn order.</summary>
