@@ -1,3 +1,4 @@
+using System.Reflection;
 using WardShift.Cli;
 using WardShift.Engine.Core;
 
@@ -5,6 +6,11 @@ namespace WardShift;
 
 public static class Program
 {
+    /// <summary>What --version prints: the game's name and the version the build carries.</summary>
+    public static string VersionLine =>
+        "Ward Shift " + (typeof(Program).Assembly
+            .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
+
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>The whole program on the given streams; returns the exit code (2 for bad arguments).</summary>
@@ -16,6 +22,11 @@ public static class Program
             if (o.Help)
             {
                 stdout.WriteLine(Options.Usage);
+                return 0;
+            }
+            if (o.Version)
+            {
+                stdout.WriteLine(VersionLine);
                 return 0;
             }
             return o.Mode switch

@@ -7,16 +7,18 @@ namespace WardShift.Cli;
 public sealed class Options
 {
     public const string Usage =
-        "usage: wardshift [--content DIR] [--data-dir DIR] [--seed S]\n" +
-        "       wardshift --screenshot FILE --frames N [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "usage: wardshift [--scene N] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "       wardshift --screenshot FILE --frames N [--scene N] [--script FILE | --autoplay] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
-        "       wardshift --soak [--steps N] [--seed S] [--content DIR]";
+        "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
+        "       wardshift --help | --version";
 
     public RunMode Mode { get; private set; } = RunMode.Window;
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? ContentDir { get; private set; }
     public string? DataDir { get; private set; }
     /// <summary>Null when not given: the window seeds from the clock, the other modes use 1.</summary>
@@ -78,6 +80,11 @@ public sealed class Options
                 o.Help = true;
                 continue;
             }
+            if (flag == "--version")
+            {
+                o.Version = true;
+                continue;
+            }
             if (!flag.StartsWith('-'))
                 throw new UsageException($"unexpected argument \"{flag}\"");
             if (!ModeFlags.ContainsKey(flag) && !Allowed.ContainsKey(flag))
@@ -126,7 +133,7 @@ public sealed class Options
             }
         }
 
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
         foreach (var flag in seen)
             if (Allowed.TryGetValue(flag, out var modes) && !modes.Contains(o.Mode))
                 throw new UsageException($"{flag} does not go with {ModeName(o.Mode)}");
