@@ -1,4 +1,3 @@
-using System.Globalization;
 using WardShift.Tools.SoundSynth;
 
 if (args.Length != 1 || args[0] is "-h" or "--help")
@@ -6,68 +5,5 @@ if (args.Length != 1 || args[0] is "-h" or "--help")
     Console.Error.WriteLine("usage: dotnet run --project tools/SoundSynth -- <output dir>");
     return 2;
 }
-
-string outDir = args[0];
-Directory.CreateDirectory(outDir);
-var inv = CultureInfo.InvariantCulture;
-
-// Peak targets: most effects sit at -3 dBFS; the click and the long siren are pulled down
-// so they match the short blips in loudness rather than in peak.
-(string Name, Func<double[]> Make, double PeakDb, double FadeInMs, double FadeOutMs)[] effects =
-[
-    ("pickup", Effects.Pickup, -3, 1.5, 25),
-    ("click", Effects.Click, -5, 0.5, 20),
-    ("handover", Effects.Handover, -3, 1.5, 60),
-    ("payment", Effects.Payment, -3, 1.0, 50),
-    ("win", Effects.Win, -3, 2.0, 150),
-    ("fail", Effects.Fail, -4, 5.0, 120),
-    ("siren", Effects.Siren, -9, 200, 350),
-    ("lift", Effects.Lift, -3, 2.0, 90),
-];
-
-Console.WriteLine($"{"file",-14} {"seconds",8} {"peak dBFS",10} {"RMS dBFS",9}");
-foreach (var (name, make, peakDb, fadeInMs, fadeOutMs) in effects)
-{
-    var x = make();
-    Dsp.RemoveDc(x);
-    Dsp.FadeIn(x, Dsp.Samples(fadeInMs / 1000.0));
-    Dsp.FadeOut(x, Dsp.Samples(fadeOutMs / 1000.0));
-    Dsp.NormalisePeak(x, peakDb);
-    Write(name, x);
-}
-
-// Music: set by loudness, not peak; the limiter only catches the odd kick-plus-chord peak.
-// No fades here: the buses already wrap, so the end flows straight into the start.
-var music = Music.Render();
-// Taking off the mean is safe for a loop: a constant shift keeps the seam continuous.
-double mean = music.Average();
-for (int i = 0; i < music.Length; i++)
-{
-    music[i] -= mean;
-}
-Dsp.NormaliseRms(music, -14);
-Console.WriteLine(string.Format(inv, "music before limiter: peak {0:F2} dBFS", Dsp.GainToDb(Dsp.Peak(music))));
-// Limiting costs a little loudness; a few rounds settle on -14 RMS with peaks under the ceiling.
-for (int round = 0; round < 4; round++)
-{
-    Dsp.LimitLoop(music, -1.5);
-    Dsp.NormaliseRms(music, -14);
-}
-Dsp.LimitLoop(music, -1.0);
-Write("music", music);
-
-var steps = Dsp.SortedSteps(music);
-double seam = Math.Abs(music[0] - music[^1]);
-double p999 = steps[(int)(steps.Length * 0.999)];
-Console.WriteLine(string.Format(inv,
-    "music loop seam: |first - last| = {0:F5}, median step {1:F5}, 99.9th percentile step {2:F5}",
-    seam, steps[steps.Length / 2], p999));
+Synth.WriteAll(args[0], Console.Out);
 return 0;
-
-void Write(string name, double[] x)
-{
-    string path = Path.Combine(outDir, name + ".wav");
-    Wav.WriteMono16(path, x, Dsp.SampleRate);
-    Console.WriteLine(string.Format(inv, "{0,-14} {1,8:F3} {2,10:F2} {3,9:F2}",
-        name + ".wav", (double)x.Length / Dsp.SampleRate, Dsp.GainToDb(Dsp.Peak(x)), Dsp.GainToDb(Dsp.Rms(x))));
-}
