@@ -141,8 +141,8 @@ public static class Anims
     static Dictionary<string, object?> Clip(float len, params Dictionary<string, object?>[] tracks) =>
         new() { ["length"] = len, ["loop"] = false, ["tracks"] = tracks };
 
-    // Cards pop open and shrink away by scale: children follow their parent's scale and offset (not
-    // its alpha), so a card moves as one piece with everything on it.
+    // Cards pop open and shrink away by scale: children follow their parent's scale, offset and alpha,
+    // so a card moves as one piece with everything on it.
     static Dictionary<string, object?> Grow(string path) => Track(path, "scale",
         new object[] { 0f, 0f }, new object[] { 0.2f, 1.06f }, new object[] { 0.3f, 1f });
 

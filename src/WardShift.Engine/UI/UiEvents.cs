@@ -50,7 +50,7 @@ public sealed class UiEvents
         foreach (var root in world.Roots)
         {
             if (root.destroyed || !root.activeSelf || root.Get<Canvas>() == null) continue;
-            Visit(root, UiLayout.CanvasBox(world), p, ref top);
+            Visit(root, UiLayout.CanvasBox(world), UiTransform.Identity, p, ref top);
         }
         if (top == null) return null;
         for (var o = top; o != null; o = o.parent)
@@ -61,17 +61,17 @@ public sealed class UiEvents
         return null;
     }
 
-    private static void Visit(GameObject o, UiBox box, Vector2 p, ref GameObject? top)
+    private static void Visit(GameObject o, UiBox box, UiTransform t, Vector2 p, ref GameObject? top)
     {
         if (o.pose.hidden) return;
-        if ((o.Get<Image>() is { enabled: true } || o.Get<Button>() != null) && box.Contains(p)) top = o;
+        if ((o.Get<Image>() is { enabled: true } || o.Get<Button>() != null) && t.Apply(box).Contains(p)) top = o;
         for (int i = 0; i < o.childCount; i++)
         {
             var c = o.GetChild(i);
             if (c.destroyed || !c.activeSelf) continue;
             var r = c.Get<UiRect>();
             var b = r == null ? box : UiLayout.Place(r, box);
-            Visit(c, UiLayout.Posed(b, r, c.pose), p, ref top);
+            Visit(c, b, t.WithPose(b, r, c.pose), p, ref top);
         }
     }
 

@@ -29,15 +29,6 @@ public static class UiLayout
         return new UiBox(ax - r.pivot.X * r.size.X, ay - r.pivot.Y * r.size.Y, r.size.X, r.size.Y);
     }
 
-    /// <summary>The box with the object's animation pose (scale about the pivot, offset) applied.</summary>
-    public static UiBox Posed(UiBox b, UiRect? r, in Animation.AnimPose pose)
-    {
-        float px = r == null ? 0.5f : r.pivot.X, py = r == null ? 0.5f : r.pivot.Y;
-        float cx = b.x + b.w * px, cy = b.y + b.h * py;
-        float w = b.w * pose.scale, h = b.h * pose.scale;
-        return new UiBox(cx - w * px + pose.offset.X, cy - h * py + pose.offset.Y, w, h);
-    }
-
     /// <summary>Screen pixels (origin top-left) to canvas units.</summary>
     public static Vector2 ScreenToCanvas(World world, Vector2 screen)
     {
@@ -52,14 +43,16 @@ public static class UiLayout
     }
 
     /// <summary>The box of an object on its canvas (with poses), or null when it is not under a canvas.</summary>
-    public static UiBox? BoxOf(GameObject o)
+    public static UiBox? BoxOf(GameObject o) => Placed(o) is var (layout, t) ? t.Apply(layout) : null;
+
+    /// <summary>An object's layout box and the transform its own and its ancestors' poses put it through.</summary>
+    public static (UiBox layout, UiTransform transform)? Placed(GameObject o)
     {
-        if (o.Get<Canvas>() != null) return CanvasBox(o.world);
+        if (o.Get<Canvas>() != null) return (CanvasBox(o.world), UiTransform.Identity);
         if (o.parent == null) return null;
-        var pb = BoxOf(o.parent);
-        if (pb == null) return null;
+        if (Placed(o.parent) is not var (pb, pt)) return null;
         var r = o.Get<UiRect>();
-        var b = r == null ? pb.Value : Place(r, pb.Value);
-        return Posed(b, r, o.pose);
+        var b = r == null ? pb : Place(r, pb);
+        return (b, pt.WithPose(b, r, o.pose));
     }
 }

@@ -7,8 +7,8 @@ namespace WardShift.Cli;
 public sealed class Options
 {
     public const string Usage =
-        "usage: wardshift [--scene N] [--content DIR] [--data-dir DIR] [--seed S]\n" +
-        "       wardshift --screenshot FILE --frames N [--scene N] [--script FILE | --autoplay] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--content DIR]\n" +
@@ -30,6 +30,8 @@ public sealed class Options
     public string? ScriptFile { get; private set; }
     /// <summary>The bench's built-in player plays the level (screenshots of play).</summary>
     public bool AutoPlay { get; private set; }
+    /// <summary>Null when not given: the window opens at its usual starting size.</summary>
+    public (int Width, int Height)? Size { get; private set; }
     public Until Until { get; private set; } = Until.Seconds(600);
     public string? TraceFile { get; private set; }
     public string? ReportFile { get; private set; }
@@ -48,6 +50,7 @@ public sealed class Options
         ["--scene"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
         ["--script"] = [RunMode.Screenshot, RunMode.Headless],
         ["--autoplay"] = [RunMode.Screenshot],
+        ["--size"] = [RunMode.Window, RunMode.Screenshot],
         ["--until"] = [RunMode.Headless],
         ["--trace"] = [RunMode.Headless],
         ["--report"] = [RunMode.Headless],
@@ -126,6 +129,7 @@ public sealed class Options
                     if (!File.Exists(value)) throw new UsageException($"--script: there is no file \"{value}\"");
                     o.ScriptFile = value;
                     break;
+                case "--size": o.Size = ParseSize(value); break;
                 case "--until": o.Until = ParseUntil(value); break;
                 case "--trace": o.TraceFile = value; break;
                 case "--report": o.ReportFile = value; break;
@@ -183,6 +187,20 @@ public sealed class Options
     private static bool TrySeconds(string value, out double seconds) =>
         double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
         && double.IsFinite(seconds);
+
+    private static (int, int) ParseSize(string value)
+    {
+        var parts = value.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w < Desktop.DesktopApp.MinWidth || h < Desktop.DesktopApp.MinHeight)
+                throw new UsageException($"--size: {value} is below the smallest window, {Desktop.DesktopApp.MinWidth}x{Desktop.DesktopApp.MinHeight}");
+            return (w, h);
+        }
+        throw new UsageException($"--size: \"{value}\" is not a size such as 1280x720");
+    }
 
     private static Until ParseUntil(string value)
     {

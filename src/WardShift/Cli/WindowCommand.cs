@@ -1,7 +1,7 @@
 using WardShift.Desktop;
-using WardShift.Engine.Store;
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
+using WardShift.Engine.Store;
 using WardShift.Game.boot;
 using WardShift.Headless;
 
@@ -54,6 +54,8 @@ public static class WindowCommand
             Input = driver == null ? null : DrivenInput(driver),
             FixedFrameTime = driver == null ? null : 1 / 60.0,
             TargetFps = driver == null ? 60 : 0,
+            Width = o.Size?.Width ?? DesktopApp.StartWidth,
+            Height = o.Size?.Height ?? DesktopApp.StartHeight,
         };
         return DesktopApp.Run(options);
     }

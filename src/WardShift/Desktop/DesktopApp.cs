@@ -38,7 +38,7 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: sprites are pre-filtered pictures and gain nothing from it, while it costs memory and frame time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        Raylib.InitWindow(o.Width, o.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
@@ -95,7 +95,7 @@ public static class DesktopApp
         private readonly DesktopPlatform platform;
         private readonly SceneRenderer renderer;
         private readonly Action draw;
-        private Vector2 windowedSize = new(StartWidth, StartHeight);
+        private Vector2 windowedSize;
         private Camera? warmedCamera;
         private long presentTicks;
         private int warmedScene = -1;
@@ -106,6 +106,7 @@ public static class DesktopApp
             this.world = world;
             this.platform = platform;
             this.renderer = renderer;
+            windowedSize = new Vector2(options.Width, options.Height);
             draw = Draw;
         }
 

@@ -23,6 +23,11 @@ public sealed record DesktopOptions(
     int Frames,
     Func<IPlatform, Action<World>, World> CreateWorld)
 {
+    /// <summary>The window's size when it opens, in screen pixels.</summary>
+    public int Width { get; init; } = DesktopApp.StartWidth;
+
+    public int Height { get; init; } = DesktopApp.StartHeight;
+
     /// <summary>Frame-rate cap; 0 lifts it (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -172,13 +172,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             var root = roots[i];
             if (root.destroyed || !root.activeSelf || root.Get<Canvas>() is not { enabled: true }) continue;
-            DrawWidget(root, box, 1f);
+            DrawWidget(root, box, UiTransform.Identity, 1f);
         }
     }
 
-    /// <summary>A widget and its children; a faded widget fades what it holds, as its scale shrinks it.</summary>
-    private void DrawWidget(GameObject o, UiBox box, float alpha)
+    /// <summary>A widget and its children; a faded widget fades what it holds, a scaled one scales it.</summary>
+    private void DrawWidget(GameObject o, UiBox layout, UiTransform t, float alpha)
     {
+        var box = t.Apply(layout);
         if (o.pose.hidden) return;
         alpha *= o.pose.alpha;
         if (alpha <= 0f) return;
@@ -192,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
                     DrawImage(image, o.pose.sprite ?? image.sprite, box, alpha, ppu);
                     break;
                 case Text { enabled: true } label:
-                    text.Draw(label, box, alpha, ppu, screenH);
+                    text.Draw(label, box, alpha, ppu, screenH, t.scale);
                     break;
             }
         }
@@ -201,8 +202,8 @@ internal sealed class SceneRenderer : IDisposable
             var c = o.GetChild(i);
             if (c.destroyed || !c.activeSelf) continue;
             var r = c.Get<UiRect>();
-            var b = r == null ? box : UiLayout.Place(r, box);
-            DrawWidget(c, UiLayout.Posed(b, r, c.pose), alpha);
+            var b = r == null ? layout : UiLayout.Place(r, layout);
+            DrawWidget(c, b, t.WithPose(b, r, c.pose), alpha);
         }
     }
 

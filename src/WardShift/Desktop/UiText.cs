@@ -103,8 +103,11 @@ internal sealed unsafe class UiText : IDisposable
         bakedAtlas = baked;
     }
 
-    /// <summary>Draws a label in its box (canvas units) at the given canvas-to-pixel scale.</summary>
-    public void Draw(Text t, UiBox box, float alpha, float pixelsPerUnit, float screenHeight)
+    /// <summary>
+    /// Draws a label in its box (canvas units) at the given canvas-to-pixel scale; <paramref name="scale"/>
+    /// is what the label's animated ancestors scale it by.
+    /// </summary>
+    public void Draw(Text t, UiBox box, float alpha, float pixelsPerUnit, float screenHeight, float scale = 1f)
     {
         var text = t.text;
         if (string.IsNullOrEmpty(text) || t.fontSize <= 0) return;
@@ -117,8 +120,9 @@ internal sealed unsafe class UiText : IDisposable
         float top = screenHeight - (box.y + box.h) * pixelsPerUnit;
         float height = box.h * pixelsPerUnit;
 
-        float size = t.fontSize * pixelsPerUnit;
-        float scale = size / font.BaseSize;
+        float size = t.fontSize * pixelsPerUnit * scale;
+        if (size < 0.5f) return;
+        float glyphScale = size / font.BaseSize;
         float lineStep = size * LineSpacing;
         int lines = 1;
         foreach (var ch in text) if (ch == '\n') lines++;
@@ -127,14 +131,14 @@ internal sealed unsafe class UiText : IDisposable
 
         var colour = DesktopColors.Premultiplied(t.color, a);
         var dark = DesktopColors.Premultiplied(OutlineColour, a * 0.9f);
-        float outline = t.outline ? Math.Max(1f, OutlineWidth * pixelsPerUnit) : 0f;
+        float outline = t.outline ? Math.Max(1f, OutlineWidth * pixelsPerUnit * scale) : 0f;
 
         int start = 0;
         while (start <= text.Length)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            float lineWidth = Measure(text, start, end, scale);
+            float lineWidth = Measure(text, start, end, glyphScale);
             float x = t.align switch
             {
                 TextAlign.Left => left,
@@ -143,8 +147,8 @@ internal sealed unsafe class UiText : IDisposable
             };
             if (outline > 0)
                 foreach (var d in OutlineDirections)
-                    DrawLine(text, start, end, x + d.X * outline, y + d.Y * outline, scale, dark);
-            DrawLine(text, start, end, x, y, scale, colour);
+                    DrawLine(text, start, end, x + d.X * outline, y + d.Y * outline, glyphScale, dark);
+            DrawLine(text, start, end, x, y, glyphScale, colour);
             y += lineStep;
             start = end + 1;
         }

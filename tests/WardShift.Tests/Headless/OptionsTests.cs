@@ -26,6 +26,10 @@ public sealed class OptionsTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot shot.png --frames 0", "--frames: 0 is below 1")]
     [InlineData("--check-content --seed 3", "--seed does not go with --check-content")]
+    [InlineData("--screenshot s.png --frames 1 --size 1280", "--size: \"1280\" is not a size such as 1280x720")]
+    [InlineData("--screenshot s.png --frames 1 --size 1280x-7", "--size: \"1280x-7\" is not a size such as 1280x720")]
+    [InlineData("--screenshot s.png --frames 1 --size 800x600", "--size: 800x600 is below the smallest window, 960x540")]
+    [InlineData("--headless --size 1280x720", "--size does not go with --headless")]
     public void Bad_arguments_name_the_problem_in_one_line_and_exit_with_2(string args, string expected)
     {
         var argv = args.Split(' ');
@@ -55,5 +59,6 @@ public sealed class OptionsTests
         Assert.Equal((null, null, Until.Seconds(600), null, null, null), (plain.Scene, plain.Seed, plain.Until, plain.ScriptFile, plain.TraceFile, plain.ReportFile));
         Assert.Equal(RunMode.Window, Options.Parse([]).Mode);
         Assert.Equal(Until.Seconds(90.5), Options.Parse(["--headless", "--until", "90.5"]).Until);
+        Assert.Equal((1280, 540), Options.Parse(["--screenshot", "s.png", "--frames", "1", "--size", "1280x540"]).Size);
     }
 }
