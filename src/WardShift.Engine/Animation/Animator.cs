@@ -8,10 +8,13 @@ public abstract class Animator : Component
     protected AnimClip? clip;
     protected float clipTime;
     protected bool running;
+    /// <summary>Seconds the current clip has been advanced since it began; unlike the clip's clock it runs on past a clip's end.</summary>
+    protected float playedFor;
 
     internal void Advance(float dt)
     {
         if (!enabled || clip == null || gameObject.destroyed) return;
+        playedFor += dt;
         if (running)
         {
             clipTime += dt;
@@ -31,6 +34,7 @@ public abstract class Animator : Component
     {
         clip = c;
         clipTime = 0;
+        playedFor = 0;
         running = true;
         if (world.drawsPoses) Apply();
     }

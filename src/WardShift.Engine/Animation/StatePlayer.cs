@@ -11,6 +11,9 @@ public sealed class StatePlayer : Animator
 
     public string currentState => state;
 
+    /// <summary>Seconds the current state has played: frame time while enabled, from 0 when a state starts.</summary>
+    public float timeInState => playedFor;
+
     /// <summary>Plays the named state from its start.</summary>
     public void Play(string stateName)
     {

@@ -24,6 +24,9 @@ public sealed class GameObject
 
     public readonly World world;
     internal readonly int id;
+
+    /// <summary>Rises with every object made, so sorting a world's objects by it gives their creation order.</summary>
+    public int CreationOrder => id;
     public string tag = "";
     public Vector3 localPosition;
     public Vector3 localScale = Vector3.One;

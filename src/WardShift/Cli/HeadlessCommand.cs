@@ -58,6 +58,7 @@ public static class HeadlessCommand
             until = o.Until,
             trace = trace,
             snapshots = o.Snapshots,
+            reportScene = o.ReportScene,
         });
         int code = 0;
         try
@@ -85,7 +86,7 @@ public static class HeadlessCommand
 
         if (o.ReportFile != null && runner.world != null)
         {
-            try { File.WriteAllText(o.ReportFile, Report.Build(runner.world) + "\n", FileEncoding); }
+            try { File.WriteAllText(o.ReportFile, Report.Build(runner.world, o.ReportScene) + "\n", FileEncoding); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"--report: cannot write \"{o.ReportFile}\" ({e.Message})");

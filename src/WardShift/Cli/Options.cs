@@ -11,7 +11,7 @@ public sealed class Options
         "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE] [--until finished|SECONDS]\n" +
-        "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--content DIR]\n" +
+        "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
         "       wardshift --help | --version";
@@ -36,6 +36,8 @@ public sealed class Options
     public string? TraceFile { get; private set; }
     public string? ReportFile { get; private set; }
     public IReadOnlyList<double> Snapshots { get; private set; } = [];
+    /// <summary>The report and every snapshot also list the scene's objects.</summary>
+    public bool ReportScene { get; private set; }
     public int Runs { get; private set; } = 1;
     /// <summary>Null when not given: the soak's million fixed steps.</summary>
     public long? Steps { get; private set; }
@@ -55,6 +57,7 @@ public sealed class Options
         ["--trace"] = [RunMode.Headless],
         ["--report"] = [RunMode.Headless],
         ["--snapshots"] = [RunMode.Headless],
+        ["--report-scene"] = [RunMode.Headless],
         ["--runs"] = [RunMode.Bench],
         ["--steps"] = [RunMode.Soak],
     };
@@ -109,6 +112,11 @@ public sealed class Options
             if (flag == "--autoplay")
             {
                 o.AutoPlay = true;
+                continue;
+            }
+            if (flag == "--report-scene")
+            {
+                o.ReportScene = true;
                 continue;
             }
 

@@ -21,7 +21,7 @@ namespace WardShift.Headless;
 /// with every field they keep, and every patient in spawn order. Written with invariant, round-trip
 /// number formatting, so the same run gives the same bytes.
 /// </summary>
-public static class Report
+public static partial class Report
 {
     private const int MaxDepth = 8;
 
@@ -36,7 +36,8 @@ public static class Report
 
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
-    public static string Build(World world)
+    /// <summary>The report; with <paramref name="sceneObjects"/> it ends with every live object of the world (see <see cref="AppendSceneObjects"/>).</summary>
+    public static string Build(World world, bool sceneObjects = false)
     {
         var sb = new StringBuilder(4096);
         sb.Append("{\"scene\":").Append(world.activeScene.ToString(CultureInfo.InvariantCulture))
@@ -79,6 +80,7 @@ public static class Report
             }
             sb.Append(']');
         }
+        if (sceneObjects) AppendSceneObjects(sb, world);
         return sb.Append('}').ToString();
     }
 

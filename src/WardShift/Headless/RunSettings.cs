@@ -24,4 +24,6 @@ public sealed class RunSettings
     public TextWriter? trace;
     /// <summary>Game times at which the report is written into the trace.</summary>
     public IReadOnlyList<double> snapshots = [];
+    /// <summary>Snapshots also list every object of the scene ("scene objects").</summary>
+    public bool reportScene;
 }

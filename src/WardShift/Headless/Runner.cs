@@ -97,7 +97,7 @@ public sealed class Runner
         while (snapshots.Count > 0 && snapshots.Peek() <= Now + Epsilon)
         {
             snapshots.Dequeue();
-            trace.EmitRaw("snapshot", "\"report\":" + Report.Build(world));
+            trace.EmitRaw("snapshot", "\"report\":" + Report.Build(world, settings.reportScene));
         }
     }
 

@@ -29,9 +29,10 @@ internal static class HeadlessFixture
         return content;
     }
 
-    /// <summary>Plays a script (JSON lines) and returns the trace, the final report and the runner.</summary>
+    /// <summary>Plays a script (JSON lines) and returns the trace, the final report (with the scene's objects when asked) and the runner.</summary>
     public static (string trace, string report, Runner runner) Play(ContentLibrary content, string scriptLines,
-        int scene = 1, int seed = 1, Until? until = null, IKeyValueStore? store = null, IReadOnlyList<double>? snapshots = null)
+        int scene = 1, int seed = 1, Until? until = null, IKeyValueStore? store = null, IReadOnlyList<double>? snapshots = null,
+        bool reportScene = false)
     {
         var trace = new StringWriter(new StringBuilder()) { NewLine = "\n" };
         var runner = new Runner(new RunSettings(content, store ?? new MemoryStore())
@@ -42,9 +43,10 @@ internal static class HeadlessFixture
             until = until ?? Until.Seconds(3),
             trace = trace,
             snapshots = snapshots ?? [],
+            reportScene = reportScene,
         });
         runner.Run();
-        return (trace.ToString(), Report.Build(runner.world), runner);
+        return (trace.ToString(), Report.Build(runner.world, reportScene), runner);
     }
 
     /// <summary>The trace lines of one kind.</summary>

@@ -23,6 +23,8 @@ public sealed class OptionsTests
     [InlineData("--trace t.jsonl", "--trace does not go with the window (add --headless, --bench, --soak, --screenshot or --check-content)")]
     [InlineData("--bench --runs 0", "--runs: 0 is below 1")]
     [InlineData("--bench --report r.json", "--report does not go with --bench")]
+    [InlineData("--soak --report-scene", "--report-scene does not go with --soak")]
+    [InlineData("--headless --report-scene --report-scene", "--report-scene is given twice")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot shot.png --frames 0", "--frames: 0 is below 1")]
     [InlineData("--check-content --seed 3", "--seed does not go with --check-content")]
@@ -49,14 +51,16 @@ public sealed class OptionsTests
         using var dir = new ScratchFolder();
         File.WriteAllText(dir.File("s.jsonl"), "");
         var o = Options.Parse(["--headless", "--scene", "12", "--seed", "-7", "--script", dir.File("s.jsonl"), "--until", "finished",
-            "--data-dir", dir.Root, "--trace", "t.jsonl", "--report", "r.json", "--snapshots", "30,2.5", "--content", dir.Root]);
+            "--data-dir", dir.Root, "--trace", "t.jsonl", "--report", "r.json", "--snapshots", "30,2.5", "--report-scene", "--content", dir.Root]);
         Assert.Equal(RunMode.Headless, o.Mode);
         Assert.Equal((12, -7, Until.Finished), (o.Scene, o.Seed, o.Until));
         Assert.Equal([2.5, 30], o.Snapshots);
+        Assert.True(o.ReportScene);
         Assert.Equal(("t.jsonl", "r.json", dir.Root, dir.Root), (o.TraceFile, o.ReportFile, o.DataDir, o.ContentDir));
 
         var plain = Options.Parse(["--headless"]);
         Assert.Equal((null, null, Until.Seconds(600), null, null, null), (plain.Scene, plain.Seed, plain.Until, plain.ScriptFile, plain.TraceFile, plain.ReportFile));
+        Assert.False(plain.ReportScene);
         Assert.Equal(RunMode.Window, Options.Parse([]).Mode);
         Assert.Equal(Until.Seconds(90.5), Options.Parse(["--headless", "--until", "90.5"]).Until);
         Assert.Equal((1280, 540), Options.Parse(["--screenshot", "s.png", "--frames", "1", "--size", "1280x540"]).Size);

@@ -78,6 +78,24 @@ public sealed class ProgramProcessTests
     }
 
     [Fact]
+    public void Report_scene_puts_the_scene_objects_into_the_report_file_and_every_snapshot()
+    {
+        using var dir = new ScratchFolder();
+        string[] args =
+        [
+            "--headless", "--content", HeadlessFixture.FixtureContent, "--data-dir", dir.File("data"), "--until", "2",
+            "--trace", dir.File("t.jsonl"), "--report", dir.File("r.json"), "--snapshots", "0.5,1", "--report-scene",
+        ];
+        Assert.Equal(0, WardShift.Program.Run(args, new StringWriter(), new StringWriter()));
+
+        var snapshots = File.ReadAllLines(dir.File("t.jsonl")).Where(l => l.Contains("\"kind\":\"snapshot\"", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, snapshots.Length);
+        Assert.All(snapshots, l => Assert.Contains(",\"scene objects\":[{\"path\":\"Main Camera\",", l));
+        var report = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dir.File("r.json"))).RootElement;
+        Assert.Equal("scene objects", report.EnumerateObject().Last().Name);
+    }
+
+    [Fact]
     public void Check_content_prints_each_problem_and_exits_with_1()
     {
         using var dir = new ScratchFolder();
