@@ -8,7 +8,8 @@ public sealed class Options
 {
     public const string Usage =
         "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S]\n" +
-        "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay]\n" +
+        "                 [--report FILE [--report-scene]] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
@@ -55,9 +56,9 @@ public sealed class Options
         ["--size"] = [RunMode.Window, RunMode.Screenshot],
         ["--until"] = [RunMode.Headless],
         ["--trace"] = [RunMode.Headless],
-        ["--report"] = [RunMode.Headless],
+        ["--report"] = [RunMode.Headless, RunMode.Screenshot],
         ["--snapshots"] = [RunMode.Headless],
-        ["--report-scene"] = [RunMode.Headless],
+        ["--report-scene"] = [RunMode.Headless, RunMode.Screenshot],
         ["--runs"] = [RunMode.Bench],
         ["--steps"] = [RunMode.Soak],
     };
@@ -151,6 +152,9 @@ public sealed class Options
                 throw new UsageException($"{flag} does not go with {ModeName(o.Mode)}");
         if (o.Mode == RunMode.Screenshot && !seen.Contains("--frames"))
             throw new UsageException("--screenshot needs --frames N");
+        // The scene's objects go into a report or a snapshot; without either the flag would do nothing.
+        if (o.ReportScene && o.ReportFile == null && (o.Mode != RunMode.Headless || o.Snapshots.Count == 0))
+            throw new UsageException(o.Mode == RunMode.Headless ? "--report-scene needs --report FILE or --snapshots" : "--report-scene needs --report FILE");
         if (o.AutoPlay && o.ScriptFile != null)
             throw new UsageException("--autoplay and --script cannot be used together");
         return o;

@@ -54,9 +54,25 @@ public static class WindowCommand
             Input = driver == null ? null : DrivenInput(driver),
             FixedFrameTime = driver == null ? null : 1 / 60.0,
             TargetFps = driver == null ? 60 : 0,
+            AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
         };
         return DesktopApp.Run(options);
+    }
+
+    /// <summary>The report of the screenshot's frame, in the headless runner's format.</summary>
+    private static int WriteReport(World world, Options o, TextWriter stderr)
+    {
+        try
+        {
+            File.WriteAllText(o.ReportFile!, Report.Build(world, o.ReportScene) + "\n", HeadlessCommand.FileEncoding);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"--report: cannot write \"{o.ReportFile}\" ({e.Message})");
+            return 1;
+        }
     }
 }

@@ -159,7 +159,11 @@ public static class DesktopApp
                 }
 
                 if (options.Frames > 0 && frames >= options.Frames)
-                    return screenshot ? SaveScreenshot(options.ScreenshotFile!) : 0;
+                {
+                    int code = options.AfterLastFrame?.Invoke(world) ?? 0;
+                    int saved = screenshot ? SaveScreenshot(options.ScreenshotFile!) : 0;
+                    return code != 0 ? code : saved;
+                }
                 if (world.quitRequested || platform.quitRequested) break;
                 WarmTextures();
             }

@@ -37,6 +37,12 @@ public sealed record DesktopOptions(
     /// <summary>When set, every frame advances the game by this many seconds instead of the real frame time.</summary>
     public double? FixedFrameTime { get; init; }
 
+    /// <summary>
+    /// When set, runs on the world after the last of <see cref="Frames"/>, before the screenshot is
+    /// written (the report of the frame it shows); its result is the exit code, 0 when all is well.
+    /// </summary>
+    public Func<World, int>? AfterLastFrame { get; init; }
+
     /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>
     public DesktopStats? Stats { get; init; }
 }

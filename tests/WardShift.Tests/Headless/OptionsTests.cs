@@ -25,6 +25,8 @@ public sealed class OptionsTests
     [InlineData("--bench --report r.json", "--report does not go with --bench")]
     [InlineData("--soak --report-scene", "--report-scene does not go with --soak")]
     [InlineData("--headless --report-scene --report-scene", "--report-scene is given twice")]
+    [InlineData("--headless --report-scene --trace t.jsonl", "--report-scene needs --report FILE or --snapshots")]
+    [InlineData("--screenshot s.png --frames 3 --report-scene", "--report-scene needs --report FILE")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot shot.png --frames 0", "--frames: 0 is below 1")]
     [InlineData("--check-content --seed 3", "--seed does not go with --check-content")]

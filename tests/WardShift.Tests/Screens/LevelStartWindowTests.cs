@@ -1,3 +1,4 @@
+using System.Text.Json;
 using WardShift.Tests.Window;
 
 namespace WardShift.Tests.Screens;
@@ -8,7 +9,7 @@ public sealed class LevelStartWindowTests(TestDisplay display)
 {
     // Canvas points (1080 high, 1920 wide at 16:9, y up) of the menu's play control, of level 1 on
     // the level page, and of three parts of the level's briefing card: its teal heading band, its
-    // white paper and its teal "Got it" button.
+    // white paper and its teal "Got it" button (where the card is drawn, which only pixels show).
     private static readonly (float x, float y) Play = (530, 560), LevelOne = (375, 865);
     private static readonly (float x, float y) Band = (1160, 730), Paper = (660, 340), GotIt = (1050, 285);
     private static readonly (byte, byte, byte) Teal = (42, 157, 143), White = (255, 255, 255);
@@ -18,8 +19,9 @@ public sealed class LevelStartWindowTests(TestDisplay display)
     {
         using var files = new WindowFiles();
         var shot = files.File("briefing.png");
+        var report = files.File("briefing.json");
         var run = GameWindow.Run(display.Name,
-            ["--screenshot", shot, "--frames", "600", "--data-dir", files.File("data"), "--seed", "1"],
+            ["--screenshot", shot, "--frames", "600", "--report", report, "--report-scene", "--data-dir", files.File("data"), "--seed", "1"],
             pid =>
             {
                 var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
@@ -30,7 +32,14 @@ public sealed class LevelStartWindowTests(TestDisplay display)
             });
         Assert.True(run.ExitCode == 0, run.Stderr);
 
-        // A fresh store unlocks level 1 only, so a level on screen is level 1.
+        // What the last frame shows, read from the scene rather than from its colours.
+        var root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.Equal(1, root.GetProperty("scene").GetInt32());
+        var objects = root.GetProperty("scene objects").EnumerateArray().ToDictionary(o => o.GetProperty("path").GetString()!);
+        Assert.True(objects["Canvas/PanelBriefing"].GetProperty("activeInHierarchy").GetBoolean(), "the briefing is not shown");
+        Assert.False(objects["Canvas/PanelGameStart"].GetProperty("activeInHierarchy").GetBoolean(), "the game-start panel is shown");
+        Assert.Equal("1", objects["Canvas/PanelBriefing/BriefingCard/LevelNumber"].GetProperty("Text").GetProperty("text").GetString());
+
         var png = PngImage.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         foreach (var (what, at, colour) in new[] { ("heading band", Band, Teal), ("paper", Paper, White), ("got-it button", GotIt, Teal) })
