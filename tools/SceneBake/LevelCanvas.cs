@@ -60,19 +60,32 @@ public static class LevelCanvas
                 gauge));
         }
 
-        var cart = Image("Cart", "UI/CartFrame", 0, 88, 620, 150, 0.5f, 0f);
+        // The cart sits right of the middle, clear of the info bar in the bottom-left corner.
+        var cart = Image("Cart", "UI/CartFrame", 300, 88, 620, 150, 0.5f, 0f);
         for (int i = 0; i < 5; i++)
             cart.Add(Box("Slot" + i, -240 + 120 * i, 4, 88, 88).C("Image", ("sprite", null), ("color", Clear), ("preserveAspect", true))
                 .Add(Button(i.ToString(), "UI/RemoveButton", 40, 40, 46, 46, "Canvas.RemoveItemsFromCart", Click).Off()));
 
-        // The bar sits in the bottom-left corner, over the empty floor, so nothing on the top floor hides under it.
-        Obj Stat(string name, float x, string icon, string value) => Box(name, x, 0, 180, 70)
-            .Add(Text("Value", value, 24, 2, 130, 62, 34, Cream, "Left", true), Image("Icon", icon, -64, 0, 46, 46));
-        var info = Image("InfoBar", "UI/InfoBar", 24, 22, 600, 80, 0f, 0f).With("UiRect", ("pivot", new[] { 0f, 0f })).Add(
-            Stat("Coins", -196, "UI/CoinIcon", "0"), Stat("PatientsToCome", 0, "UI/PatientIcon", "0"), Stat("Clock", 196, "UI/ClockIcon", "00:00"));
+        // The bar sits in the bottom-left corner, over the empty floor, so nothing on the top floor hides
+        // under it. Four wells: coins against the goal, patients to come, the clock, patients lost against
+        // the limit (GoalReadout writes the goal and the lost count).
+        Obj Stat(string name, float x, string icon, string value) => Box(name, x, 0, 200, 70)
+            .Add(Text("Value", value, 24, 2, 140, 62, 34, Cream, "Left", true), Image("Icon", icon, -70, 0, 44, 44));
+        var coins = Box("Coins", -330, 0, 200, 70).Add(
+            Text("Value", "0", -14, 2, 72, 62, 34, Cream, "Right", true),
+            Image("Icon", "UI/CoinIcon", -70, 0, 44, 44),
+            Text("Goal", "/0", 62, 0, 80, 62, 26, Cream, "Left", true));
+        var info = Image("InfoBar", "UI/InfoBar", 24, 22, 880, 80, 0f, 0f).With("UiRect", ("pivot", new[] { 0f, 0f })).Add(
+            coins, Stat("PatientsToCome", -110, "UI/PatientIcon", "0"), Stat("Clock", 110, "UI/ClockIcon", "00:00"),
+            Stat("Lost", 330, "UI/LostIcon", "0/0")).C("GoalReadout");
+
+        // Over the slab between the floors, for a few seconds.
+        var closing = Box("ClosingNotice", 0, 100, 900, 150).C("ClosingNotice").Add(
+            Image("Banner", "UI/PopUp", 0, 0, 900, 150).C("StatePlayer", ("controller", "Panel")).Off().Add(
+                Text("Message", "Closing time: no one else comes in.\nThe patients inside will still be served.", 0, 8, 840, 110, 34)));
 
         return Stretch("PanelGameplay").Off().Add(reception, accounts, requests, cart, info,
-            Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click));
+            Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click), closing);
     }
 
     // Panel art: header band centred 288 above the middle.
@@ -84,25 +97,28 @@ public static class LevelCanvas
             Button("Home", "UI/Button/Home", -140, -190, 140, 140, "Canvas.LoadHome", Click),
             Button("Retry", "UI/Button/Retry", 140, -190, 140, 140, "Canvas.Retry", Click)));
 
-    // Briefing card art (900 x 760): "Level N" on the band 175 above the middle; rows at 82, 8 and -66
-    // with their value boxes centred 167 right of the middle; a fourth row for the star rule; the
-    // button area around -260.
+    // Briefing card art (900 x 760): "Level N" on the band 175 above the middle; five rows at 93, 27,
+    // -39, -105 and -171 (coin goal, patients, time, the loss limit, what three stars need) with their
+    // value boxes centred 140 right of the middle; the button area around -262. BriefingGoals writes
+    // the last two rows from the level's numbers.
     static Obj Briefing()
     {
-        Obj Value(string name, float y) => Text(name, "0", 167, y, 270, 64, 46, Ink);
-        Obj Label(string name, string text, float y) => Text(name, text, -115, y, 240, 60, 34, Ink, "Left");
+        Obj Value(string name, float y, float size = 42) => Text(name, "0", 140, y, 330, 56, size, Ink);
+        Obj Label(string name, string text, float y) => Text(name, text, -112, y, 240, 56, 32, Ink, "Left");
         var card = Card("BriefingCard", "UI/BriefingCard", 0, 0, 900, 760).Add(
             Text("LevelNumber", "1", 110, 175, 200, 90, 64, Cream, "Left", true),
-            Value("CoinGoal", 82),
-            Value("PatientCount", 8),
-            Value("Time", -66),
+            Value("CoinGoal", 93),
+            Value("PatientCount", 27),
+            Value("Time", -39),
             WideButton("GotIt", "Got it", "UI/ButtonWideTeal", 0, -262, 360, "Canvas.DisablePanelBreifing", Click),
             Text("LevelLabel", "Level", -130, 175, 240, 90, 64, Cream, "Right", true),
-            Label("CoinGoalLabel", "Coin goal", 82),
-            Label("PatientsLabel", "Patients", 8),
-            Label("TimeLabel", "Time", -66),
-            Label("StarRuleLabel", "3 stars", -140),
-            Text("StarRule", "goal+21, 0 lost", 167, -140, 270, 64, 34, Ink));
+            Label("CoinGoalLabel", "Coin goal", 93),
+            Label("PatientsLabel", "Patients", 27),
+            Label("TimeLabel", "Time", -39),
+            Label("StarRuleLabel", "3 stars", -171),
+            Value("StarRule", -171, 28),
+            Label("LossLimitLabel", "Max lost", -105),
+            Value("LossLimit", -105)).C("BriefingGoals");
         return DimPanel("PanelBriefing").Add(card);
     }
 

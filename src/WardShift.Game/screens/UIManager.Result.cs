@@ -65,11 +65,14 @@ public sealed partial class UIManager
         ResultText(2).text = level.coinCollected.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Coins above the goal that three stars need more than (the briefing names the figure).</summary>
+    public const int StarMargin = 20;
+
     /// <summary>Stars of a won level, first match wins: 3 above goal + 20 with nobody lost, 2 between, 1 above the goal with at most one lost.</summary>
     public static int StarRating(int c, int g, int lost)
     {
-        if (c > g + 20 && lost == 0) return 3;
-        if (g < c && c < g + 20 && lost == 0) return 2;
+        if (c > g + StarMargin && lost == 0) return 3;
+        if (g < c && c < g + StarMargin && lost == 0) return 2;
         if (c > g && lost <= 1) return 1;
         return 0;
     }

@@ -11,7 +11,7 @@ public sealed class LevelStartWindowTests(TestDisplay display)
     // the level page, and of three parts of the level's briefing card: its teal heading band, its
     // white paper and its teal "Got it" button (where the card is drawn, which only pixels show).
     private static readonly (float x, float y) Play = (530, 560), LevelOne = (375, 865);
-    private static readonly (float x, float y) Band = (1160, 730), Paper = (660, 340), GotIt = (1050, 285);
+    private static readonly (float x, float y) Band = (1160, 730), Paper = (660, 326), GotIt = (1050, 285);
     private static readonly (byte, byte, byte) Teal = (42, 157, 143), White = (255, 255, 255);
 
     [WindowFact(NeedsXdotool = true)]

@@ -281,6 +281,10 @@ def _():
     return d.svg()
 
 
+# Rows of the briefing card, from the top of its paper; the scene places its texts on the same rows.
+BRIEF_ROW_TOP, BRIEF_ROW_STEP, BRIEF_VALUE_W = 140, 66, 340
+
+
 @sprite("BriefingCard")
 def _():
     d = Doc(900, 760)
@@ -306,17 +310,17 @@ def _():
     d.add(path(rrect_d(hx + 24, hy + 10, hw * 0.25, 9, 4.5), fill=WHITE, fill_opacity=0.4))
     for sx in (hx + 50, hx + hw - 50):
         d.add(pics.heart_cross(sx, hy + hh / 2 + 2, 54, ow=3))
-    # Four rows: coin goal, patients, time, best-score stars.
-    icons_ = [lambda x, y: pics.coin(x, y, 60), lambda x, y: pics.person(x, y, 62),
-              lambda x, y: pics.clock(x, y, 60),
-              lambda x, y: _mini_star(x, y, 58)]
+    # Five rows: coin goal, patients, time, the most patients that may be lost, what three stars need.
+    icons_ = [lambda x, y: pics.coin(x, y, 54), lambda x, y: pics.person(x, y, 56),
+              lambda x, y: pics.clock(x, y, 54), lambda x, y: _lost_mark(x, y, 54),
+              lambda x, y: _mini_star(x, y, 54)]
     for i, ic in enumerate(icons_):
-        y = py + 148 + i * 74
-        d.add(path(rrect_d(hx, y, hw, 64, 32), fill=MINT_L, stroke=MINT_D, stroke_width=3))
-        d.add(path(rrect_d(hx + hw - 300, y + 9, 286, 46, 23), fill=WHITE, stroke=MINT_D, stroke_width=3))
-        d.add(ic(hx + 40, y + 32))
+        y = py + BRIEF_ROW_TOP + i * BRIEF_ROW_STEP
+        d.add(path(rrect_d(hx, y, hw, 58, 29), fill=MINT_L, stroke=MINT_D, stroke_width=3))
+        d.add(path(rrect_d(hx + hw - BRIEF_VALUE_W - 14, y + 8, BRIEF_VALUE_W, 42, 21), fill=WHITE, stroke=MINT_D, stroke_width=3))
+        d.add(ic(hx + 40, y + 29))
         # Dotted leader from the icon to the value box.
-        d.add(line(hx + 92, y + 34, hx + hw - 316, y + 34, stroke=MINT_D, stroke_width=4, stroke_dasharray="1 12",
+        d.add(line(hx + 92, y + 31, hx + hw - BRIEF_VALUE_W - 30, y + 31, stroke=MINT_D, stroke_width=4, stroke_dasharray="1 12",
                    stroke_linecap="round"))
     # Clip at the top.
     cx = 450
@@ -332,6 +336,15 @@ def _():
     d.add(path(rrect_d(cx - 130, 68, 200, 10, 5), fill=WHITE, fill_opacity=0.7))
     d.add(circle(cx, 98, 12, fill=GREY, stroke=NAVY, stroke_width=3))
     return d.svg()
+
+
+def _lost_mark(x, y, s):
+    # A patient with a red cross badge: patients lost.
+    return g([pics.person(x - 3, y, s * 0.9, ow=3),
+              circle(x + s * 0.3, y + s * 0.26, s * 0.19, fill=RED, stroke=NAVY, stroke_width=3),
+              path(f"M{f(x + s * 0.22)} {f(y + s * 0.18)} L{f(x + s * 0.38)} {f(y + s * 0.34)} "
+                   f"M{f(x + s * 0.38)} {f(y + s * 0.18)} L{f(x + s * 0.22)} {f(y + s * 0.34)}",
+                   fill="none", stroke=WHITE, stroke_width=4, stroke_linecap="round")])
 
 
 def _mini_star(x, y, s):

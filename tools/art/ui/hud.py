@@ -14,9 +14,11 @@ def sprite(name):
     return deco
 
 
+# Four wells: coins against the goal, patients to come, the clock, patients lost against the limit.
 @sprite("InfoBar")
 def _():
-    W, H = 1100, 110
+    wells = 4
+    W, H = 1460, 110
     d = Doc(W, H)
     ow, lip = 4, 10
     x, y, w, h, r = 6, 5, W - 12, 84, 42
@@ -25,16 +27,16 @@ def _():
     cl = d.clip(path(rrect_d(x, y, w, h, r)))
     d.add(g([rect(x, y, w, h, fill=TEAL_L), path(rrect_d(x - 10, y + 9, w + 20, h + 20, r), fill=TEAL)], clip_path=cl))
     sw, sh = 318, 60
-    for i in range(3):
-        cx = x + w / 6 * (2 * i + 1)
+    for i in range(wells):
+        cx = x + w / (2 * wells) * (2 * i + 1)
         sx, sy = cx - sw / 2, y + (h - sh) / 2 + 1
         d.add(path(rrect_d(sx, sy, sw, sh, sh / 2), fill=TEAL_DD, stroke=NAVY, stroke_width=3))
         c2 = d.clip(path(rrect_d(sx, sy, sw, sh, sh / 2)))
         d.add(g([rect(sx, sy, sw, 8, fill="#0F4C45"),
                  path(rrect_d(sx - 4, sy + sh - 6, sw + 8, 30, 15), fill=TEAL_D)], clip_path=c2))
         d.add(path(rrect_d(sx, sy, sw, sh, sh / 2), fill="none", stroke=NAVY, stroke_width=3))
-        if i < 2:
-            bx = x + w / 3 * (i + 1)
+        if i < wells - 1:
+            bx = x + w / wells * (i + 1)
             d.add(circle(bx, y + h / 2, 5, fill=TEAL_D, stroke=NAVY, stroke_width=2.5))
     return d.svg()
 
@@ -59,6 +61,27 @@ def _():
 def _():
     d = Doc(70, 70)
     d.add(pics.person(35, 35, 70, ow=3.5))
+    return d.svg()
+
+
+@sprite("LostIcon")
+def _():
+    # The patient icon with a red cross badge: patients lost.
+    d = Doc(70, 70)
+    d.add(pics.person(31, 35, 62, ow=3.5))
+    d.add(circle(52, 52, 15, fill=RED, stroke=NAVY, stroke_width=3))
+    d.add(path("M45.5 45.5 L58.5 58.5 M58.5 45.5 L45.5 58.5", fill="none", stroke=WHITE, stroke_width=4.5, stroke_linecap="round"))
+    return d.svg()
+
+
+# A tile of the loading screen's teal with its faint crosses; fills the bands beside the play area.
+@sprite("Backdrop")
+def _():
+    S = 120
+    d = Doc(S, S)
+    d.add(rect(0, 0, S, S, fill=TEAL_D))
+    for cx, cy in ((30, 30), (90, 90)):
+        d.add(path(f"M{cx - 9} {cy - 3}h6v-6h6v6h6v6h-6v6h-6v-6h-6z", fill=TEAL, fill_opacity=0.55))
     return d.svg()
 
 
