@@ -29,6 +29,7 @@ public static class Program
                 stdout.WriteLine(VersionLine);
                 return 0;
             }
+            if (o.ReplayFile != null) return ReplayCommand.Run(o, stdout, stderr);
             return o.Mode switch
             {
                 RunMode.CheckContent => CheckContentCommand.Run(o, stdout, stderr),

@@ -146,7 +146,9 @@ public static class LevelCanvas
             Label("BonusLabel", "Time bonus", -27),
             Label("TotalLabel", "Level coins", -81),
             Label("ServedLabel", "Patients served", -135),
-            Label("LostLabel", "Patients lost", -189));
+            Label("LostLabel", "Patients lost", -189),
+            // Below the card: watches the attempt just played, once its result is decided.
+            WideButton("WatchReplay", "Watch replay", "UI/ButtonWide", 0, -440, 360, "Canvas.WatchReplay", Click));
         return DimPanel("PanelResult").Off().Add(card);
     }
 }

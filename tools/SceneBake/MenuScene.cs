@@ -56,7 +56,7 @@ public static class MenuScene
     static Obj LevelPage()
     {
         // The board's inner area is centred 15 units above its middle; 10 columns by 7 rows.
-        var grid = Box("Grid", 0, 15, 1300, 780);
+        var grid = Box("Grid", 0, 15, 1300, 780).C("ReplayMarks");
         for (int i = 0; i < 70; i++)
         {
             int col = i % 10, row = i / 10;
@@ -65,7 +65,9 @@ public static class MenuScene
                 Text("Number", (i + 1).ToString(), 0, 6, 100, 70, 44, Cream, outline: true),
                 Image("Star1", "UI/StarSmall", -32, -46, 32, 32).Off(),
                 Image("Star2", "UI/StarSmall", 0, -52, 32, 32).Off(),
-                Image("Star3", "UI/StarSmall", 32, -46, 32, 32).Off());
+                Image("Star3", "UI/StarSmall", 32, -46, 32, 32).Off(),
+                // Shown when the level's best attempt is kept: watches it.
+                Button("Watch", "UI/Button/Play", 40, 40, 40, 40, "Canvas.WatchBestReplay", Click).Off());
             grid.Add(button);
         }
         var board = Card("Board", "UI/LevelPagePanel", 0, -20, 1500, 920).Add(

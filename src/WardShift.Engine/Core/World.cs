@@ -62,6 +62,9 @@ public sealed class World
     /// <summary>Called at the end of every fixed step (behaviours and contacts done), for checks that watch the whole world.</summary>
     public Action? afterFixedStep;
 
+    /// <summary>Called at the start of every frame with its elapsed time and input, as received (recordings).</summary>
+    public FrameTap? frameTap;
+
     /// <summary>Game time in seconds: the fixed-step clock inside a fixed step, the frame clock elsewhere.</summary>
     public float time { get; private set; }
     /// <summary>0.02 inside a fixed step, the frame's elapsed game time elsewhere.</summary>
@@ -245,6 +248,7 @@ public sealed class World
     /// </summary>
     public void Frame(double elapsed, in FrameInput frameInput, Action? draw = null)
     {
+        frameTap?.Invoke(elapsed, in frameInput);
         frameCount++;
         input.BeginFrame(frameInput);
 

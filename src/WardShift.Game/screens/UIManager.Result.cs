@@ -42,6 +42,7 @@ public sealed partial class UIManager
             ResultText(1).text = "0";
             CardTitle.text = "Level failed";
             world.trace?.Emit("result", ("won", false), ("stars", 0), ("coins", level.coinCollected));
+            NoteResult(false, 0, level.coinCollected, level.patientLost);
         }
         else
         {
@@ -61,6 +62,7 @@ public sealed partial class UIManager
             ResultText(1).text = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);
             CardTitle.text = "Level complete";
             world.trace?.Emit("result", ("won", true), ("stars", stars), ("coins", level.coinCollected));
+            NoteResult(true, stars, level.coinCollected, level.patientLost);
         }
         ResultText(2).text = level.coinCollected.ToString(CultureInfo.InvariantCulture);
     }

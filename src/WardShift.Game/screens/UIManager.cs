@@ -57,4 +57,5 @@ public sealed partial class UIManager : Behaviour
     partial void ShowTotalCoins();
     partial void ApplyAudioSettings();
     partial void ShowStarMarks();
+    partial void NoteResult(bool won, int stars, int coins, int lost);
 }

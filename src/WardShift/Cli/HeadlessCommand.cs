@@ -96,7 +96,7 @@ public static class HeadlessCommand
         return code;
     }
 
-    private static StreamWriter OpenText(string path)
+    internal static StreamWriter OpenText(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir != null) Directory.CreateDirectory(dir);

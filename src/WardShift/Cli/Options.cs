@@ -15,6 +15,8 @@ public sealed class Options
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
+        "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE]] [--size WxH] [--content DIR]\n" +
+        "       wardshift --headless --replay FILE [--trace FILE] [--report FILE] [--content DIR]\n" +
         "       wardshift --help | --version";
 
     public RunMode Mode { get; private set; } = RunMode.Window;
@@ -42,6 +44,8 @@ public sealed class Options
     public int Runs { get; private set; } = 1;
     /// <summary>Null when not given: the soak's million fixed steps.</summary>
     public long? Steps { get; private set; }
+    /// <summary>A recorded attempt to play, in the window or headless, in place of a scene.</summary>
+    public string? ReplayFile { get; private set; }
 
     // Which modes each flag belongs to; a flag outside its modes is almost always a typo'd command.
     private static readonly Dictionary<string, RunMode[]> Allowed = new(StringComparer.Ordinal)
@@ -61,6 +65,7 @@ public sealed class Options
         ["--report-scene"] = [RunMode.Headless, RunMode.Screenshot],
         ["--runs"] = [RunMode.Bench],
         ["--steps"] = [RunMode.Soak],
+        ["--replay"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
     };
 
     private static readonly Dictionary<string, RunMode> ModeFlags = new(StringComparer.Ordinal)
@@ -143,6 +148,10 @@ public sealed class Options
                 case "--trace": o.TraceFile = value; break;
                 case "--report": o.ReportFile = value; break;
                 case "--snapshots": o.Snapshots = ParseSnapshots(value); break;
+                case "--replay":
+                    if (!File.Exists(value)) throw new UsageException($"--replay: there is no file \"{value}\"");
+                    o.ReplayFile = value;
+                    break;
             }
         }
 
@@ -155,6 +164,12 @@ public sealed class Options
         // The scene's objects go into a report or a snapshot; without either the flag would do nothing.
         if (o.ReportScene && o.ReportFile == null && (o.Mode != RunMode.Headless || o.Snapshots.Count == 0))
             throw new UsageException(o.Mode == RunMode.Headless ? "--report-scene needs --report FILE or --snapshots" : "--report-scene needs --report FILE");
+        if (o.ReplayFile != null)
+        {
+            // A replay brings its own scene, seed, input, end and starting store.
+            foreach (var flag in new[] { "--scene", "--seed", "--script", "--autoplay", "--until", "--snapshots", "--data-dir" })
+                if (seen.Contains(flag)) throw new UsageException($"{flag} does not go with --replay (the recording holds it)");
+        }
         if (o.AutoPlay && o.ScriptFile != null)
             throw new UsageException("--autoplay and --script cannot be used together");
         return o;

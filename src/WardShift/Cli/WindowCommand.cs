@@ -1,9 +1,12 @@
 using WardShift.Desktop;
+using WardShift.Engine.App;
+using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
 using WardShift.Engine.Store;
 using WardShift.Game.boot;
 using WardShift.Headless;
+using WardShift.Replay;
 
 namespace WardShift.Cli;
 
@@ -54,6 +57,49 @@ public static class WindowCommand
             Input = driver == null ? null : DrivenInput(driver),
             FixedFrameTime = driver == null ? null : 1 / 60.0,
             TargetFps = driver == null ? 60 : 0,
+            AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
+            Width = o.Size?.Width ?? DesktopApp.StartWidth,
+            Height = o.Size?.Height ?? DesktopApp.StartHeight,
+        };
+        if (driver != null) return DesktopApp.Run(options);
+
+        // The game as it is played: recorded, with kept replays to watch from the result card and the level page.
+        var library = new ReplayLibrary(dataDir, stderr);
+        var contentHash = Task.Run(() => ContentIdentity.Of(contentDir));
+        LiveView? live = null;
+        IWindowView StartLive(IPlatform platform, Action<World> beforeFirstScene, int firstScene, int runSeed)
+        {
+            var recorder = new ReplayRecorder(() => contentHash.Result, runSeed, firstScene, store.Entries(), library.Save);
+            var host = new RecordingPlatform(platform, recorder, library);
+            var world = GameBoot.Start(content, store, runSeed, host, w =>
+            {
+                beforeFirstScene(w);
+                recorder.Attach(w);
+            });
+            if (firstScene != 0) world.LoadSceneNow(firstScene);
+            // Leaving a replay starts the game again on the menu, with new draws.
+            return live = new LiveView(world, host, recorder, library,
+                r => new ReplayView(r, content, platform, () => StartLive(platform, beforeFirstScene, 0, o.Seed ?? Environment.TickCount)));
+        }
+        try
+        {
+            return DesktopApp.Run(options with { CreateView = (platform, sized) => StartLive(platform, sized, scene, seed) });
+        }
+        finally
+        {
+            live?.Close();
+        }
+    }
+
+    /// <summary>--replay FILE in the window: the recording plays with its own controls; leaving it closes the window (--screenshot: after N frames).</summary>
+    public static int RunReplay(Options o, string contentDir, ContentLibrary content, Recording recording, TextWriter stderr)
+    {
+        var options = new DesktopOptions(contentDir, FileStore.DefaultFolder(), recording.seed,
+            o.Mode == RunMode.Screenshot ? o.ScreenshotFile : null,
+            o.Mode == RunMode.Screenshot ? o.Frames : 0,
+            (_, _) => throw new InvalidOperationException("a replay builds its own world"))
+        {
+            CreateView = (platform, _) => new ReplayView(recording, content, platform, () => null),
             AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,

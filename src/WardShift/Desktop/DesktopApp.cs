@@ -57,10 +57,12 @@ public static class DesktopApp
             platform = new DesktopPlatform();
             platform.StartAudio();
             text = new UiText(o.ContentDir);
-            var world = o.CreateWorld(platform, w => w.screenSize = RenderSize());
+            Action<World> sized = w => w.screenSize = RenderSize();
+            var view = o.CreateView?.Invoke(platform, sized);
+            var world = view?.world ?? o.CreateWorld(platform, sized);
             renderer = new SceneRenderer(text);
             renderer.Prefetch(world);
-            int code = new Loop(o, world, platform, renderer).Run();
+            int code = new Loop(o, world, platform, renderer) { view = view }.Run();
             if (o.Stats != null)
             {
                 o.Stats.Textures = renderer.Textures.Uploaded;
@@ -79,6 +81,14 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>A new window size keeps the layout's width in view: a wider window shows less height.</summary>
+    public static void FitCamera(World world)
+    {
+        var cam = world.mainCamera;
+        if (cam == null || world.screenSize.Y <= 0) return;
+        cam.orthographicSize = HalfWidth / cam.aspect;
+    }
+
     private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     private static double SinceProcessStart()
@@ -91,7 +101,7 @@ public static class DesktopApp
     private sealed class Loop
     {
         private readonly DesktopOptions options;
-        private readonly World world;
+        private World world;
         private readonly DesktopPlatform platform;
         private readonly SceneRenderer renderer;
         private readonly Action draw;
@@ -99,6 +109,8 @@ public static class DesktopApp
         private Camera? warmedCamera;
         private long presentTicks;
         private int warmedScene = -1;
+        /// <summary>What the window shows, when it may change during the run; null: the one live world.</summary>
+        public IWindowView? view;
 
         public Loop(DesktopOptions options, World world, DesktopPlatform platform, SceneRenderer renderer)
         {
@@ -124,16 +136,25 @@ public static class DesktopApp
                 var now = RenderSize();
                 // A minimised window reports no area: keep the last size so the layout stays finite.
                 if (now.X < 1 || now.Y < 1) now = size;
-                world.screenSize = now;
-                if (now != size)
+                if (view is { RunsItsOwnFrames: true })
                 {
+                    // A replay lays out on the screen it was recorded on and is drawn scaled into the window.
                     size = now;
-                    FitCamera();
+                    view.Frame(Raylib.GetFrameTime(), now, draw);
                 }
+                else
+                {
+                    world.screenSize = now;
+                    if (now != size)
+                    {
+                        size = now;
+                        FitCamera(world);
+                    }
 
-                var input = ReadInput(now);
-                if (options.Input != null) input = options.Input(world, input);
-                world.Frame(options.FixedFrameTime ?? Raylib.GetFrameTime(), input, draw);
+                    var input = ReadInput(now);
+                    if (options.Input != null) input = options.Input(world, input);
+                    world.Frame(options.FixedFrameTime ?? Raylib.GetFrameTime(), input, draw);
+                }
                 var music = renderer.Music;
                 platform.UpdateMusic(music?.clip, music?.volume ?? 0f);
                 frames++;
@@ -164,17 +185,45 @@ public static class DesktopApp
                     int saved = screenshot ? SaveScreenshot(options.ScreenshotFile!) : 0;
                     return code != 0 ? code : saved;
                 }
-                if (world.quitRequested || platform.quitRequested) break;
+                // A replay's own quit ends the replay, not the window.
+                if (platform.quitRequested || (world.quitRequested && view is not { RunsItsOwnFrames: true })) break;
+                if (view != null && !SwitchView()) break;
                 WarmTextures();
             }
             return 0;
+        }
+
+        /// <summary>Goes on with the view's choice after a frame; false when it closes the window.</summary>
+        private bool SwitchView()
+        {
+            var next = view!.Next();
+            if (next == null) return false;
+            if (next == view) return true;
+            view = next;
+            world = next.world;
+            warmedScene = -1;
+            renderer.Prefetch(world);
+            return true;
         }
 
         private void Draw()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(DesktopColors.Background);
-            renderer.Draw(world);
+            var window = RenderSize();
+            if (view is { RunsItsOwnFrames: true } && world.screenSize != window && world.screenSize.X > 0 && world.screenSize.Y > 0)
+            {
+                float zoom = MathF.Min(window.X / world.screenSize.X, window.Y / world.screenSize.Y);
+                var offset = (window - world.screenSize * zoom) / 2;
+                Raylib.BeginMode2D(new Camera2D(offset, Vector2.Zero, 0, zoom));
+                renderer.Draw(world);
+                Raylib.EndMode2D();
+            }
+            else
+            {
+                renderer.Draw(world);
+            }
+            view?.DrawOverlay(window);
             long presentStart = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
             presentTicks += Stopwatch.GetTimestamp() - presentStart;
@@ -195,14 +244,6 @@ public static class DesktopApp
                 pointerPosition = mouse,
                 backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
             };
-        }
-
-        /// <summary>A new window size keeps the layout's width in view: a wider window shows less height.</summary>
-        private void FitCamera()
-        {
-            var cam = world.mainCamera;
-            if (cam == null || world.screenSize.Y <= 0) return;
-            cam.orthographicSize = HalfWidth / cam.aspect;
         }
 
         private void ToggleFullscreenOnRequest()

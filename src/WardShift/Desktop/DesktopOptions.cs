@@ -43,6 +43,12 @@ public sealed record DesktopOptions(
     /// </summary>
     public Func<World, int>? AfterLastFrame { get; init; }
 
+    /// <summary>
+    /// When set, builds what the window shows first in place of <see cref="CreateWorld"/> (same
+    /// arguments): a view that can hand over to a replay and back, or a replay from the command line.
+    /// </summary>
+    public Func<IPlatform, Action<World>, IWindowView>? CreateView { get; init; }
+
     /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>
     public DesktopStats? Stats { get; init; }
 }

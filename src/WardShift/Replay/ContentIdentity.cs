@@ -1,0 +1,40 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace WardShift.Replay;
+
+/// <summary>
+/// The content a run plays on, as one SHA-256 over every file of the content folder: each file's path
+/// relative to the folder (with "/" between names, in ordinal order), its length and its bytes. Two
+/// folders with the same files give the same identity wherever they are.
+/// </summary>
+public static class ContentIdentity
+{
+    public static string Of(string contentDir)
+    {
+        var root = Path.GetFullPath(contentDir);
+        var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+            .Select(f => (rel: Path.GetRelativePath(root, f).Replace(Path.DirectorySeparatorChar, '/'), full: f))
+            .OrderBy(f => f.rel, StringComparer.Ordinal)
+            .ToList();
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var buffer = new byte[1 << 16];
+        Span<byte> length = stackalloc byte[8];
+        foreach (var (rel, full) in files)
+        {
+            var name = Encoding.UTF8.GetBytes(rel);
+            BitConverter.TryWriteBytes(length, (long)name.Length);
+            hash.AppendData(length);
+            hash.AppendData(name);
+            using var f = File.OpenRead(full);
+            BitConverter.TryWriteBytes(length, f.Length);
+            hash.AppendData(length);
+            int n;
+            while ((n = f.Read(buffer, 0, buffer.Length)) > 0) hash.AppendData(buffer, 0, n);
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    /// <summary>The first twelve hex digits, enough to tell two contents apart in a message.</summary>
+    public static string Short(string hash) => hash.Length > 12 ? hash[..12] : hash;
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+
+namespace WardShift.Replay;
+
+/// <summary>
+/// The replays kept in the data folder's "replays" folder: for each level its last attempt
+/// ("level-07-last.wsreplay") and its best-rated one ("level-07-best.wsreplay"); a new attempt
+/// replaces the older of the same kind. Beyond <see cref="MaxFiles"/> files or <see cref="MaxBytes"/>
+/// bytes in all, the oldest files go first (never the ones just written). Saving runs off the game's
+/// thread, one save after another; a folder that cannot be written is said once on stderr.
+/// </summary>
+public sealed class ReplayLibrary
+{
+    public const string FolderName = "replays";
+    /// <summary>Two per level.</summary>
+    public const int MaxFiles = 140;
+    public const long MaxBytes = 64L << 20;
+
+    private readonly TextWriter errors;
+    private readonly object gate = new();
+    private Task saving = Task.CompletedTask;
+    private readonly List<Recording> queued = new();
+    private bool complained;
+
+    private readonly int maxFiles;
+    private readonly long maxBytes;
+
+    public ReplayLibrary(string dataDir, TextWriter errors, int maxFiles = MaxFiles, long maxBytes = MaxBytes)
+    {
+        this.maxFiles = maxFiles;
+        this.maxBytes = maxBytes;
+        Folder = Path.GetFullPath(Path.Combine(dataDir, FolderName));
+        this.errors = errors;
+    }
+
+    public string Folder { get; }
+
+    public string PathOf(int level, bool best) =>
+        Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"level-{level:00}-{(best ? "best" : "last")}{ReplayFile.Extension}"));
+
+    public bool Has(int level, bool best) => File.Exists(PathOf(level, best));
+
+    /// <summary>Whether a queued save will write the level's last (or, if it rates so, best) replay.</summary>
+    public bool Pending(int level, bool best)
+    {
+        lock (gate) return queued.Any(r => r.level == level && (!best || r.result != null));
+    }
+
+    /// <summary>Queues the attempt to be written as the level's last, and as its best when it rates above the kept one.</summary>
+    public void Save(Recording r)
+    {
+        lock (gate)
+        {
+            queued.Add(r);
+            saving = saving.ContinueWith(_ =>
+            {
+                SaveNow(r);
+                lock (gate) queued.Remove(r);
+            }, TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits for every queued save (before watching one, and before the program ends).</summary>
+    public void WaitForSaves()
+    {
+        Task t;
+        lock (gate) t = saving;
+        t.Wait();
+    }
+
+    /// <summary>Writes the attempt at once; returns false (and says why, once) when the folder cannot be written.</summary>
+    public bool SaveNow(Recording r)
+    {
+        try
+        {
+            var bytes = ReplayFile.ToBytes(r);
+            var written = new List<string> { PathOf(r.level, best: false) };
+            ReplayFile.WriteBytes(written[0], bytes);
+            if (r.result is { } result && RatesAboveBest(r.level, result))
+            {
+                written.Add(PathOf(r.level, best: true));
+                ReplayFile.WriteBytes(written[1], bytes);
+            }
+            Trim(written);
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Saving runs in the background: whatever stops it is said, and the game goes on.
+            if (!complained) errors.WriteLine($"Replays cannot be kept in {Folder} ({e.Message}); the game goes on without them.");
+            complained = true;
+            return false;
+        }
+    }
+
+    private bool RatesAboveBest(int level, RecordedResult result)
+    {
+        var path = PathOf(level, best: true);
+        if (!File.Exists(path)) return true;
+        try
+        {
+            var kept = ReplayFile.Read(path).result;
+            return kept is not { } k || result.Rank > k.Rank;
+        }
+        catch (ReplayFileException)
+        {
+            return true; // a damaged best is worth replacing
+        }
+    }
+
+    /// <summary>Removes the oldest replays while there are too many or they take too much room.</summary>
+    private void Trim(List<string> keep)
+    {
+        // Temporary files left by a save that was cut off (the game was killed mid-write).
+        foreach (var t in new DirectoryInfo(Folder).GetFiles(".*.tmp"))
+            if (t.LastWriteTimeUtc < DateTime.UtcNow.AddHours(-1)) t.Delete();
+        var files = new DirectoryInfo(Folder).GetFiles("*" + ReplayFile.Extension)
+            .OrderBy(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal).ToList();
+        long total = files.Sum(f => f.Length);
+        int count = files.Count;
+        foreach (var f in files)
+        {
+            if (count <= maxFiles && total <= maxBytes) break;
+            if (keep.Contains(f.FullName)) continue;
+            long length = f.Length;
+            f.Delete();
+            count--;
+            total -= length;
+        }
+    }
+}

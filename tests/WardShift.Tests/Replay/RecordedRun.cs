@@ -1,0 +1,86 @@
+using System.Text;
+using WardShift.Engine.Content;
+using WardShift.Engine.Core;
+using WardShift.Engine.Store;
+using WardShift.Game.boot;
+using WardShift.Game.screens;
+using WardShift.Headless;
+using WardShift.Replay;
+
+namespace WardShift.Tests.Replay;
+
+/// <summary>
+/// A level played as the window plays it, with no window: the built-in player taps through the one
+/// pointer, each frame's input goes to the world with an uneven frame time (short frames, long ones
+/// and stalls past the catch-up cap), and the recorder watches at the world's frame tap. The run
+/// stops after the frame in which the result card decided, as the recording does.
+/// </summary>
+internal sealed class RecordedRun
+{
+    public readonly List<Recording> recordings = new();
+    public readonly string trace;
+    public readonly World world;
+
+    public RecordedRun(ContentLibrary content, string contentHash, IKeyValueStore store, int level, int seed, string libraryDir, int frameSeed = 7)
+    {
+        var output = new StringWriter(new StringBuilder()) { NewLine = "\n" };
+        var headless = new HeadlessPlatform();
+        var library = new ReplayLibrary(libraryDir, TextWriter.Null);
+        var recorder = new ReplayRecorder(() => contentHash, seed, level, store.Entries(), recordings.Add);
+        var platform = new RecordingPlatform(headless, recorder, library);
+        WardShift.Engine.Diagnostics.TraceWriter? writer = null;
+        store.Written += (key, value) => writer?.Emit("store written", ("key", key), ("value", value));
+        world = GameBoot.Start(content, store, seed, platform, w =>
+        {
+            w.drawsPoses = false;
+            headless.world = w;
+            w.trace = writer = new WardShift.Engine.Diagnostics.TraceWriter(w, output);
+            recorder.Attach(w);
+        });
+        world.LoadSceneNow(level);
+
+        var frames = new Random(frameSeed);
+        var pointer = new PointerDriver();
+        var player = new BenchPlayer();
+        double frameStart = 0, nextStartTap = 0;
+        for (int i = 0; recordings.Count == 0 && i < 400_000; i++)
+        {
+            bool back = false;
+            var ui = world.Find("Canvas")?.Get<UIManager>();
+            if (ui is { startCheckup: false })
+            {
+                // The bench player starts a level by calling its operations; a player taps the briefing away and presses play.
+                if (pointer.Idle && frameStart >= nextStartTap)
+                {
+                    var button = ui.panelBreifing is { activeSelf: true } ? world.Find("GotIt") : ui.panelGameStart is { activeSelf: true } ? world.Find("Play") : null;
+                    if (button != null && PointerDriver.ScreenPointOf(button, out _) is { } at) pointer.Enqueue(() => at);
+                    nextStartTap = frameStart + 0.5;
+                }
+            }
+            else
+            {
+                player.BeforeFrame(world, frameStart, pointer, ref back);
+            }
+            var input = pointer.Next(frameStart);
+            input.backPressed = back;
+            double elapsed = UnevenFrameTime(frames, i);
+            world.Frame(elapsed, input);
+            frameStart += Math.Min(elapsed, World.MaxCatchUp);
+        }
+        trace = output.ToString();
+    }
+
+    /// <summary>Mostly 4 to 34 ms, some exactly a float's worth, every 97th a stall of a quarter second.</summary>
+    private static double UnevenFrameTime(Random r, int frame) => frame % 97 == 96 ? 0.25 : frame % 5 == 0 ? (float)(0.004 + r.NextDouble() * 0.03) : 0.004 + r.NextDouble() * 0.03;
+
+    /// <summary>Plays a recording headless in-process and returns its trace and what it found.</summary>
+    public static (string trace, string? problem, ReplayPlayback playback) Replay(Recording r, ContentLibrary content)
+    {
+        var output = new StringWriter(new StringBuilder()) { NewLine = "\n" };
+        var headless = new HeadlessPlatform();
+        var playback = new ReplayPlayback(r, content, new ReplayPlatform(headless, passLinks: true), output);
+        headless.world = playback.world;
+        playback.PlayToEnd();
+        return (output.ToString(), playback.Finish(), playback);
+    }
+}

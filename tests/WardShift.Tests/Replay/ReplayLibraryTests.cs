@@ -1,0 +1,102 @@
+using WardShift.Engine.Core;
+using WardShift.Engine.Input;
+using WardShift.Engine.Store;
+using WardShift.Game.boot;
+using WardShift.Replay;
+using WardShift.Tests.Headless;
+using static WardShift.Tests.Replay.ReplayFileTests;
+
+namespace WardShift.Tests.Replay;
+
+public sealed class ReplayLibraryTests
+{
+    [Fact]
+    public void Each_level_keeps_its_last_attempt_and_its_best_rated_one()
+    {
+        using var dir = new ScratchFolder();
+        var library = new ReplayLibrary(dir.Root, TextWriter.Null);
+        RecordedResult? Kept(bool best) => ReplayFile.Read(library.PathOf(5, best)).result;
+
+        // A failure is the last attempt, and the best while there is no other.
+        Assert.True(library.SaveNow(Small(5, new RecordedResult(false, 0, 10, 3))));
+        Assert.Equal(new RecordedResult(false, 0, 10, 3), Kept(best: true));
+
+        var steps = new (RecordedResult attempt, RecordedResult best)[]
+        {
+            (new(true, 1, 60, 1), new(true, 1, 60, 1)),   // a win beats a failure
+            (new(true, 0, 90, 2), new(true, 1, 60, 1)),   // more coins, fewer stars: not better
+            (new(true, 1, 61, 1), new(true, 1, 61, 1)),   // same stars, more coins
+            (new(false, 0, 200, 9), new(true, 1, 61, 1)), // a failure never replaces a win
+            (new(true, 3, 80, 0), new(true, 3, 80, 0)),
+        };
+        foreach (var (attempt, best) in steps)
+        {
+            library.SaveNow(Small(5, attempt));
+            Assert.Equal(attempt, Kept(best: false));
+            Assert.Equal(best, Kept(best: true));
+        }
+        Assert.Equal(["level-05-best.wsreplay", "level-05-last.wsreplay"],
+            Directory.GetFiles(library.Folder).Select(f => Path.GetFileName(f)).Order().ToArray());
+    }
+
+    [Fact]
+    public void Beyond_the_cap_the_oldest_replays_go_and_never_the_ones_just_written()
+    {
+        using var dir = new ScratchFolder();
+        var library = new ReplayLibrary(dir.Root, TextWriter.Null, maxFiles: 3);
+        for (int level = 1; level <= 3; level++)
+        {
+            Assert.True(library.SaveNow(Small(level, new RecordedResult(false, 0, 1, 5))));
+            // Oldest first, by their write times.
+            foreach (var f in Directory.GetFiles(library.Folder, $"level-0{level}-*"))
+                File.SetLastWriteTimeUtc(f, new DateTime(2026, 1, level, 0, 0, 0, DateTimeKind.Utc));
+        }
+
+        Assert.True(library.SaveNow(Small(4, new RecordedResult(false, 0, 1, 5))));
+
+        var left = Directory.GetFiles(library.Folder).Select(f => Path.GetFileName(f)).Order().ToArray();
+        Assert.Equal(["level-03-last.wsreplay", "level-04-best.wsreplay", "level-04-last.wsreplay"], left);
+    }
+
+    [Fact]
+    public void Queued_saves_run_one_after_another_and_a_folder_that_cannot_be_written_is_said_once()
+    {
+        using var dir = new ScratchFolder();
+        var library = new ReplayLibrary(dir.Root, TextWriter.Null);
+        for (int i = 1; i <= 4; i++) library.Save(Small(7, new RecordedResult(true, i % 3, 50 + i, 0)));
+        library.WaitForSaves();
+        Assert.Equal(new RecordedResult(true, 1, 54, 0), ReplayFile.Read(library.PathOf(7, best: false)).result);
+        Assert.Equal(new RecordedResult(true, 2, 52, 0), ReplayFile.Read(library.PathOf(7, best: true)).result);
+
+        // A file where the folder should be.
+        var blocked = dir.File("blocked");
+        File.WriteAllText(blocked, "");
+        var errors = new StringWriter();
+        var broken = new ReplayLibrary(blocked, errors);
+        Assert.False(broken.SaveNow(Small()));
+        Assert.False(broken.SaveNow(Small()));
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Recording_a_frame_allocates_nothing()
+    {
+        var content = GameBoot.LoadContent(HeadlessFixture.RealContent);
+        var recorder = new ReplayRecorder(() => "x", 1, 0, [], _ => { });
+        var world = GameBoot.Start(content, new MemoryStore(), 1, beforeFirstScene: recorder.Attach);
+        world.LoadSceneNow(2);
+        var input = new FrameInput { pointerPosition = new(100, 100) };
+        for (int i = 0; i < 200; i++) world.Frame(1 / 60.0, input);
+
+        // The frames themselves (the world's own work included) allocate nothing once warm, recorded or not.
+        var tap = world.frameTap!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10_000; i++)
+        {
+            input.pointerPosition = new(i % 1280, i % 720);
+            input.pointerPressed = i % 50 == 0;
+            tap(0.01 + (i % 7) * 0.001, in input);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

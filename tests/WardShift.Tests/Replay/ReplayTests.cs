@@ -1,0 +1,106 @@
+using WardShift.Engine.Content;
+using WardShift.Engine.Store;
+using WardShift.Game.boot;
+using WardShift.Replay;
+using WardShift.Tests.Headless;
+
+namespace WardShift.Tests.Replay;
+
+public sealed class ReplayTests
+{
+    private static readonly Lazy<ContentLibrary> Content = new(() => GameBoot.LoadContent(HeadlessFixture.RealContent));
+    private static readonly Lazy<string> ContentHash = new(() => ContentIdentity.Of(HeadlessFixture.RealContent));
+
+    // Level 1 with the first-run hints, and a later level played on a store that has them over.
+    private static readonly Lazy<RecordedRun> FirstLevel = new(() => new RecordedRun(Content.Value, ContentHash.Value, new MemoryStore(), level: 1, seed: 3, Path.GetTempPath()));
+
+    [Fact]
+    public void A_level_recorded_through_the_input_with_uneven_frames_replays_to_the_same_trace_byte_for_byte()
+    {
+        var run = FirstLevel.Value;
+        var r = Assert.Single(run.recordings);
+        Assert.NotNull(r.result);
+        Assert.Contains("\"kind\":\"result\"", run.trace);
+
+        // Through the file, as a bug report would travel.
+        var back = ReplayFile.FromBytes(ReplayFile.ToBytes(r));
+        var (trace, problem, playback) = RecordedRun.Replay(back, Content.Value);
+
+        Assert.Equal(run.trace, trace);
+        Assert.Null(problem);
+        Assert.Equal(run.world.stepCount, playback.world.stepCount);
+        Assert.Equal(WardShift.Headless.Report.Build(run.world), WardShift.Headless.Report.Build(playback.world));
+    }
+
+    [Fact]
+    public void The_headless_replay_command_writes_the_same_trace_and_says_the_result_matched()
+    {
+        var run = FirstLevel.Value;
+        using var dir = new ScratchFolder();
+        var file = dir.File("attempt.wsreplay");
+        ReplayFile.Write(file, run.recordings[0]);
+
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = WardShift.Program.Run(["--headless", "--replay", file, "--trace", dir.File("t.jsonl"), "--report", dir.File("r.json"),
+            "--content", HeadlessFixture.RealContent], stdout, stderr);
+
+        Assert.Equal("", stderr.ToString());
+        Assert.Equal(0, code);
+        Assert.Equal(run.trace, File.ReadAllText(dir.File("t.jsonl")));
+        Assert.Equal(WardShift.Headless.Report.Build(run.world) + "\n", File.ReadAllText(dir.File("r.json")));
+        Assert.StartsWith($"replay: level 1, {run.recordings[0].frameCount} frames, {run.world.stepCount} steps; {run.recordings[0].result}, as recorded", stdout.ToString());
+    }
+
+    [Fact]
+    public void Watching_writes_nothing_to_the_progress_store_of_the_player()
+    {
+        using var dir = new ScratchFolder();
+        var store = new FileStore(dir.Root);
+        var run = new RecordedRun(Content.Value, ContentHash.Value, store, level: 1, seed: 5, dir.File("replays"));
+        var r = Assert.Single(run.recordings);
+        Assert.True(r.result!.Value.won, "the fixture needs a won level, whose result writes the store");
+        var kept = File.ReadAllBytes(dir.File(FileStore.FileName));
+
+        var (_, problem, playback) = RecordedRun.Replay(r, Content.Value);
+
+        Assert.Null(problem);
+        Assert.Equal(kept, File.ReadAllBytes(dir.File(FileStore.FileName)));
+        // The replay's own store took the same writes, in memory.
+        Assert.Equal(store.Entries(), playback.world.store.Entries());
+    }
+
+    [Fact]
+    public void A_replay_that_goes_another_way_names_the_first_step_where_it_parted()
+    {
+        var r = ReplayFile.FromBytes(ReplayFile.ToBytes(FirstLevel.Value.recordings[0]));
+        r.seed += 1; // other draws: the first patient is another one
+
+        var (_, problem, _) = RecordedRun.Replay(r, Content.Value);
+
+        var first = r.checkpoints.First(c => c.draws > 0);
+        Assert.NotNull(problem);
+        Assert.StartsWith($"the replay went another way at step ", problem);
+        int step = int.Parse(problem!["the replay went another way at step ".Length..].Split(' ')[0]);
+        Assert.InRange(step, 1, first.step);
+    }
+
+    [Fact]
+    public void A_headless_replay_that_goes_another_way_exits_1_with_one_line()
+    {
+        var r = ReplayFile.FromBytes(ReplayFile.ToBytes(FirstLevel.Value.recordings[0]));
+        // The last checkpoint claims coins the level never had.
+        var last = r.checkpoints[^1];
+        r.checkpoints[^1] = last with { coins = last.coins + 1000 };
+        using var dir = new ScratchFolder();
+        ReplayFile.Write(dir.File("a.wsreplay"), r);
+
+        var stderr = new StringWriter();
+        int code = WardShift.Program.Run(["--headless", "--replay", dir.File("a.wsreplay"), "--content", HeadlessFixture.RealContent], new StringWriter(), stderr);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the replay went another way at step {last.step} ", line);
+        Assert.Contains($"coins {last.coins + 1000} recorded, {last.coins} now", line);
+    }
+}
