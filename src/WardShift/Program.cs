@@ -36,6 +36,7 @@ public static class Program
                 RunMode.Headless => HeadlessCommand.Run(o, stdout, stderr),
                 RunMode.Bench => BenchCommand.Run(o, stdout, stderr),
                 RunMode.Soak => SoakCommand.Run(o, stdout, stderr),
+                RunMode.Balance => BalanceCommand.Run(o, stdout, stderr),
                 _ => WindowCommand.Run(o, stderr),
             };
         }

@@ -16,7 +16,8 @@ public sealed class AdsClient
     public const float LoadSeconds = 2f;
     public const string CardTemplate = "HouseAd";
 
-    private static AdsClient? current;
+    // One run per thread, as the session manager's instance.
+    [ThreadStatic] private static AdsClient? current;
 
     private readonly List<AdPlacement> loading = new();
     private readonly Template cardTemplate;

@@ -8,8 +8,9 @@ namespace WardShift.Game.ads_sharing;
 /// </summary>
 public sealed partial class Loadads : Behaviour
 {
-    public static InterstitialAd? interstitial;
-    public static RewardedVideoAd? mRewardedVideoAd;
+    // One run per thread, as the session manager's instance.
+    [ThreadStatic] public static InterstitialAd? interstitial;
+    [ThreadStatic] public static RewardedVideoAd? mRewardedVideoAd;
 
     /// <summary>Static fields live for the whole run; a new run in the same process starts them afresh.</summary>
     internal static void ResetForNewRun() => ResetStatics();

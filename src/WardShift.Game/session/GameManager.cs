@@ -13,7 +13,8 @@ namespace WardShift.Game.session;
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
-    public static GameManager? gmInstance;
+    // One run per thread: headless runs side by side (the balance player's) each keep their own.
+    [ThreadStatic] public static GameManager? gmInstance;
 
     public Template[] patient = Array.Empty<Template>();
     public bool patientAtReception;

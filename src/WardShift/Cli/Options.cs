@@ -4,7 +4,7 @@ using WardShift.Headless;
 namespace WardShift.Cli;
 
 /// <summary>What the program was asked to do, read from its arguments by hand.</summary>
-public sealed class Options
+public sealed partial class Options
 {
     public const string Usage =
         "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S]\n" +
@@ -17,6 +17,8 @@ public sealed class Options
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
         "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE]] [--size WxH] [--content DIR]\n" +
         "       wardshift --headless --replay FILE [--trace FILE] [--report FILE] [--content DIR]\n" +
+        "       wardshift --balance [--levels A-B] [--seeds N] [--seed S] [--profiles human,slow-human,instant,random]\n" +
+        "                 [--reaction S] [--spread S] [--mistakes P] [--jobs J] [--json FILE] [--markdown FILE] [--content DIR]\n" +
         "       wardshift --help | --version";
 
     public RunMode Mode { get; private set; } = RunMode.Window;
@@ -50,9 +52,9 @@ public sealed class Options
     // Which modes each flag belongs to; a flag outside its modes is almost always a typo'd command.
     private static readonly Dictionary<string, RunMode[]> Allowed = new(StringComparer.Ordinal)
     {
-        ["--content"] = [RunMode.Window, RunMode.Screenshot, RunMode.CheckContent, RunMode.Headless, RunMode.Bench, RunMode.Soak],
+        ["--content"] = [RunMode.Window, RunMode.Screenshot, RunMode.CheckContent, RunMode.Headless, RunMode.Bench, RunMode.Soak, RunMode.Balance],
         ["--data-dir"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
-        ["--seed"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench, RunMode.Soak],
+        ["--seed"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench, RunMode.Soak, RunMode.Balance],
         ["--frames"] = [RunMode.Screenshot],
         ["--scene"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
         ["--script"] = [RunMode.Screenshot, RunMode.Headless],
@@ -66,6 +68,15 @@ public sealed class Options
         ["--runs"] = [RunMode.Bench],
         ["--steps"] = [RunMode.Soak],
         ["--replay"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
+        ["--levels"] = [RunMode.Balance],
+        ["--seeds"] = [RunMode.Balance],
+        ["--profiles"] = [RunMode.Balance],
+        ["--reaction"] = [RunMode.Balance],
+        ["--spread"] = [RunMode.Balance],
+        ["--mistakes"] = [RunMode.Balance],
+        ["--jobs"] = [RunMode.Balance],
+        ["--json"] = [RunMode.Balance],
+        ["--markdown"] = [RunMode.Balance],
     };
 
     private static readonly Dictionary<string, RunMode> ModeFlags = new(StringComparer.Ordinal)
@@ -75,6 +86,7 @@ public sealed class Options
         ["--headless"] = RunMode.Headless,
         ["--bench"] = RunMode.Bench,
         ["--soak"] = RunMode.Soak,
+        ["--balance"] = RunMode.Balance,
     };
 
     /// <summary>Reads the arguments; anything wrong throws a <see cref="UsageException"/> with one line naming it.</summary>
@@ -152,6 +164,7 @@ public sealed class Options
                     if (!File.Exists(value)) throw new UsageException($"--replay: there is no file \"{value}\"");
                     o.ReplayFile = value;
                     break;
+                default: o.ParseBalanceValue(flag, value); break;
             }
         }
 
@@ -182,6 +195,7 @@ public sealed class Options
         RunMode.Headless => "--headless",
         RunMode.Bench => "--bench",
         RunMode.Soak => "--soak",
+        RunMode.Balance => "--balance",
         _ => "the window (add --headless, --bench, --soak, --screenshot or --check-content)",
     };
 

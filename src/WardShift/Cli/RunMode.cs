@@ -14,4 +14,6 @@ public enum RunMode
     Bench,
     /// <summary>Random taps on every level for many fixed steps, every invariant checked after each.</summary>
     Soak,
+    /// <summary>Play the levels many times over with several kinds of player and report how hard each is.</summary>
+    Balance,
 }

@@ -1,0 +1,156 @@
+using WardShift.Engine.Core;
+using WardShift.Game.screens;
+using WardShift.Headless;
+
+namespace WardShift.Balance;
+
+/// <summary>
+/// A person playing a level: sees the ward (<see cref="WardView"/>), decides on one click, and makes it
+/// a reaction time later; then looks again. What comes first: the patient waiting at the desk (its
+/// patience runs), then a payment, then the nurse's errand. An errand is planned when the nurse
+/// stands still: pick up what the open requests need and she does not carry (one visit per counter,
+/// as the cart allows, putting away an item nobody wants when it is full), then the cabins, the most
+/// urgent gauge first. Now and then a room or counter click goes to a wrong one. Its random draws are
+/// its own, so the game's draws stay the game's.
+/// </summary>
+public sealed class HumanPlayer : IFrameDriver
+{
+    /// <summary>The cart holds five items.</summary>
+    private const int CartSize = 5;
+    private const int Cabins = 6;
+
+    private readonly HumanModel model;
+    private readonly Random rng;
+    private readonly WardView view = new();
+    private readonly Queue<Click> errand = new();
+    private Click? pending;
+    private double clickAt;
+    private bool started;
+
+    private enum Aim { Desk, Accounts, Counter, Cabin, PutAway }
+
+    private readonly record struct Click(Aim aim, int number);
+
+    public HumanPlayer(HumanModel model, int seed)
+    {
+        this.model = model;
+        rng = new Random(seed);
+    }
+
+    /// <summary>Clicks made, and clicks that went to a wrong room or counter.</summary>
+    public int clicks { get; private set; }
+    public int mistakes { get; private set; }
+
+    public void BeforeFrame(World world, double now, PointerDriver pointer, ref bool backPressed)
+    {
+        if (world.activeScene < 1 || !pointer.Idle) return;
+        var canvas = world.Find("Canvas");
+        var ui = canvas?.Get<UIManager>();
+        if (canvas == null || ui == null) return;
+        if (!ui.startCheckup)
+        {
+            if (!started)
+            {
+                if (ui.panelBreifing != null && ui.panelBreifing.activeSelf) world.ui.Call("DisablePanelBreifing", canvas);
+                world.ui.Call("PlayGame", canvas);
+                started = true;
+            }
+            return;
+        }
+        if (!view.Read(world)) return;
+
+        if (pending is { } click)
+        {
+            if (now < clickAt) return;
+            pending = null;
+            if (StillWorthIt(click)) Make(world, pointer, click);
+            return;
+        }
+        if (Decide() is { } next)
+        {
+            pending = next;
+            clickAt = now + model.Draw(rng);
+        }
+    }
+
+    private Click? Decide()
+    {
+        if (view.deskDoctor > 0) return new Click(Aim.Desk, view.deskDoctor);
+        if (view.accountsWaiting) return new Click(Aim.Accounts, 0);
+        if (errand.Count == 0 && !view.nurseWalking) PlanErrand();
+        return errand.Count > 0 ? errand.Dequeue() : null;
+    }
+
+    // The desk and the accounts counter are looked at again when the click is due: a person who sees
+    // the bubble gone does not click it.
+    private bool StillWorthIt(Click c) => c.aim switch
+    {
+        Aim.Desk => view.deskDoctor == c.number,
+        Aim.Accounts => view.accountsWaiting,
+        _ => true,
+    };
+
+    private void PlanErrand()
+    {
+        if (view.requests.Count == 0) return;
+        var wanted = view.requests
+            // A cabin the desk's patient needs takes that patient's click, not the nurse's.
+            .Where(r => r.doctor != view.deskHolder)
+            .OrderByDescending(r => r.urgency).ThenBy(r => r.doctor).ToList();
+        if (wanted.Count == 0) return;
+
+        var spare = new List<string>(view.carried);
+        var deliver = new List<int>();
+        var fetch = new List<(string medicine, int doctor)>();
+        foreach (var r in wanted)
+        {
+            if (spare.Remove(r.medicine)) deliver.Add(r.doctor);
+            else fetch.Add((r.medicine, r.doctor));
+        }
+
+        // Room in the cart: put away what nobody asks for, last slot first so the others keep their place.
+        int room = CartSize - view.carried.Count;
+        var putAway = new List<int>();
+        for (int k = view.carried.Count - 1; k >= 0 && room < fetch.Count; k--)
+            if (spare.Contains(view.carried[k]) && !putAway.Contains(k))
+            {
+                spare.Remove(view.carried[k]);
+                putAway.Add(k);
+                room++;
+            }
+        foreach (var k in putAway) errand.Enqueue(new Click(Aim.PutAway, k));
+
+        // One visit per counter in an errand: two visits in a row to one counter count as one tap.
+        var counters = new List<int>();
+        foreach (var (medicine, doctor) in fetch)
+        {
+            int counter = Array.IndexOf(view.counters, medicine) + 1;
+            if (counter <= 0 || counters.Contains(counter) || counters.Count >= room) continue;
+            counters.Add(counter);
+            deliver.Add(doctor);
+        }
+        foreach (var c in counters.Order()) errand.Enqueue(new Click(Aim.Counter, c));
+        foreach (var d in wanted.Select(r => r.doctor).Where(deliver.Contains)) errand.Enqueue(new Click(Aim.Cabin, d));
+    }
+
+    private void Make(World world, PointerDriver pointer, Click click)
+    {
+        clicks++;
+        if (click.aim is Aim.Desk or Aim.Cabin or Aim.Counter && rng.NextDouble() < model.mistakes)
+        {
+            mistakes++;
+            int choices = click.aim == Aim.Counter ? view.counters.Length : Cabins;
+            int wrong = 1 + rng.Next(choices - 1);
+            click = click with { number = wrong >= click.number ? wrong + 1 : wrong };
+        }
+        var target = click.aim switch
+        {
+            Aim.Desk or Aim.Cabin => world.Find("DocCabin_" + click.number),
+            Aim.Counter => world.Find("MedCounter_" + click.number),
+            Aim.Accounts => world.Find("counter-Accounts"),
+            _ => WardView.CartButton(world, click.number),
+        };
+        if (target == null || !target.activeInHierarchy) return;
+        if (PointerDriver.ScreenPointOf(target, out _) is { } at) pointer.Enqueue(at);
+    }
+}
