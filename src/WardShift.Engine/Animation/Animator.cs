@@ -10,6 +10,11 @@ public abstract class Animator : Component
     protected bool running;
     /// <summary>Seconds the current clip has been advanced since it began; unlike the clip's clock it runs on past a clip's end.</summary>
     protected float playedFor;
+    /// <summary>In the world's list of animators whose clip ends.</summary>
+    internal bool inEnding;
+
+    /// <summary>A clip that ends is playing (whether or not the animator is enabled).</summary>
+    internal bool PlaysEndingClip => running && clip != null && !clip.loop;
 
     internal void Advance(float dt)
     {
@@ -36,6 +41,7 @@ public abstract class Animator : Component
         clipTime = 0;
         playedFor = 0;
         running = true;
+        if (!c.loop) world.NoteEndingClip(this);
         if (world.drawsPoses) Apply();
     }
 

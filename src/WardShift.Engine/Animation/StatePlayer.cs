@@ -8,6 +8,9 @@ public sealed class StatePlayer : Animator
     public AnimController? controller;
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private string state = "";
+    // The state the rules last came to rest in for the current parameters; the rules depend on the
+    // state and the parameters alone, so setting a parameter to the value it has changes nothing then.
+    private string? settled;
 
     public string currentState => state;
 
@@ -29,13 +32,22 @@ public sealed class StatePlayer : Animator
     public void SetBool(string parameter, bool value)
     {
         var c = controller ?? throw new ContentException($"\"{gameObject.PathName}\" has a state player without a controller");
-        if (!c.parameters.Contains(parameter))
+        if (bools.TryGetValue(parameter, out var was))
+        {
+            if (was == value && ReferenceEquals(settled, state)) return;
+        }
+        else if (!c.parameters.Contains(parameter))
             throw new ContentException($"parameter \"{parameter}\" is missing from controller \"{c.name}\"");
         bools[parameter] = value;
+        settled = null;
         for (int hop = 0; hop < 4; hop++)
         {
             var next = NextState(c);
-            if (next == null || next == state) return;
+            if (next == null || next == state)
+            {
+                settled = state;
+                return;
+            }
             Play(next);
         }
     }

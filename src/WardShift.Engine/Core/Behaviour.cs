@@ -26,7 +26,7 @@ public abstract class Behaviour : Component
     protected internal virtual void onFrame() { }
     protected internal virtual void onAreaEnter(GameObject other) { }
 
-    internal bool Live => enabled && !gameObject.destroyed && gameObject.activeInHierarchy;
+    internal bool Live => enabled && !gameObject.retired && gameObject.activeInHierarchy;
 
     /// <summary>The first live object with exactly this name, or null.</summary>
     protected GameObject? Find(string name) => world.Find(name);

@@ -14,6 +14,11 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private string objectName;
     private bool isActive = true;
+    private bool isDestroyed;
+    // activeInHierarchy as of the world's hierarchy version; any change of an active flag, a parent or
+    // a removal anywhere moves the version on, so the answer is worked out again only after one.
+    private int activeVersion = -1;
+    private bool activeCached;
 
     internal GameObject(World world, string name)
     {
@@ -38,7 +43,14 @@ public sealed class GameObject
     public bool persistent { get; internal set; }
 
     /// <summary>Marked for removal at the end of the frame; takes no further part from the moment it is marked.</summary>
-    public bool destroyed { get; internal set; }
+    public bool destroyed
+    {
+        get => isDestroyed;
+        internal set { isDestroyed = value; world.HierarchyChanged(); }
+    }
+
+    /// <summary>Taken out of play for good (see <see cref="World.Retire"/>): still in the scene, no longer stepped, tested or animated.</summary>
+    public bool retired { get; internal set; }
 
     public string name
     {
@@ -59,9 +71,10 @@ public sealed class GameObject
     {
         get
         {
-            for (var o = this; o != null; o = o.parent)
-                if (!o.isActive || o.destroyed) return false;
-            return true;
+            if (activeVersion == world.hierarchyVersion) return activeCached;
+            activeCached = isActive && !isDestroyed && (parent == null || parent.activeInHierarchy);
+            activeVersion = world.hierarchyVersion;
+            return activeCached;
         }
     }
 
@@ -69,6 +82,7 @@ public sealed class GameObject
     {
         if (isActive == value) return;
         isActive = value;
+        world.HierarchyChanged();
         if (value) world.NoteActivated(this);
     }
 
@@ -130,6 +144,7 @@ public sealed class GameObject
     {
         parent?.children.Remove(this);
         parent = newParent;
+        world.HierarchyChanged();
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);

@@ -27,9 +27,11 @@ public sealed class World
     private readonly List<GameObject> roots = new();
     private readonly List<Behaviour> stepping = new();
     private readonly List<Behaviour> framing = new();
-    private readonly List<Behaviour> stepBuffer = new();
     private readonly List<Behaviour> pendingBegin = new();
     private readonly List<Animator> animators = new();
+    // Animators playing a clip that ends; with nothing drawn, only these need their clocks.
+    private readonly List<Animator> ending = new();
+    private bool retiredWaiting;
     private readonly List<GameObject> toDestroy = new();
     private int requestedScene = -1;
 
@@ -78,8 +80,15 @@ public sealed class World
     public bool quitRequested { get; private set; }
     /// <summary>Whether animations write their poses each frame; only a window needs them.</summary>
     public bool drawsPoses = true;
+    /// <summary>Whether something reads every animation's clock even with nothing drawn (a report of the scene's objects).</summary>
+    public bool readsAnimationClocks;
 
     private double frameClock;   // seconds of game time, double so long runs do not drift
+
+    /// <summary>Moves on whenever an active flag, a parent or a removal changes, so cached answers about the hierarchy know they are stale.</summary>
+    internal int hierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => hierarchyVersion++;
 
     public IReadOnlyList<GameObject> Roots => roots;
 
@@ -120,6 +129,49 @@ public sealed class World
     {
         o.destroyed = true;
         for (int i = 0; i < o.childCount; i++) MarkDestroyed(o.GetChild(i));
+    }
+
+    /// <summary>
+    /// Takes the object and everything under it out of play for good while it stays in the scene, found
+    /// by name, reported and drawn where it stands: its behaviours get no hooks, its trigger areas are no
+    /// longer tested, and where nothing draws or reads them its animations are no longer timed. For objects whose rules can no longer
+    /// change anything (a patient counted out), so they cost nothing for the rest of the scene.
+    /// Timed sequences and delayed calls they started still run.
+    /// </summary>
+    public void Retire(GameObject o)
+    {
+        MarkRetired(o);
+        retiredWaiting = true;
+    }
+
+    private static void MarkRetired(GameObject o)
+    {
+        o.retired = true;
+        for (int i = 0; i < o.childCount; i++) MarkRetired(o.GetChild(i));
+    }
+
+    // Retired objects leave the loop's lists between passes, never while a pass walks them.
+    private void DropRetired()
+    {
+        if (!retiredWaiting) return;
+        retiredWaiting = false;
+        stepping.RemoveAll(static b => b.gameObject.retired);
+        framing.RemoveAll(static b => b.gameObject.retired);
+        ending.RemoveAll(static a =>
+        {
+            if (!a.gameObject.retired) return false;
+            a.inEnding = false;
+            return true;
+        });
+        physics.DropRetired();
+    }
+
+    /// <summary>An animator began a clip that ends; headless, only such clips are timed.</summary>
+    internal void NoteEndingClip(Animator a)
+    {
+        if (a.inEnding || a.gameObject.retired) return;
+        a.inEnding = true;
+        ending.Add(a);
     }
 
     public void KeepAcrossLoads(GameObject o)
@@ -262,13 +314,19 @@ public sealed class World
         deltaTime = (float)System.Math.Min(System.Math.Max(elapsed, 0), MaxCatchUp);
         RunPendingBegins();
 
-        Snapshot(framing, stepBuffer);
-        foreach (var b in stepBuffer) if (b.Live) b.onFrame();
+        // A hook may add behaviours (they wait for the next pass) but removals and retirements wait
+        // for the end of the pass, so the list is walked as it stood when the pass began, uncopied.
+        for (int i = 0, n = framing.Count; i < n; i++)
+        {
+            var b = framing[i];
+            if (b.Live) b.onFrame();
+        }
+        DropRetired();
 
         ui.ProcessFrame();
         Scheduler.RunFrameDue();
 
-        foreach (var a in animators) a.Advance(deltaTime);
+        AdvanceAnimators();
 
         draw?.Invoke();
         Scheduler.RunEndOfFrame();
@@ -286,8 +344,12 @@ public sealed class World
         input.BeginStep();
         RunPendingBegins();
 
-        Snapshot(stepping, stepBuffer);
-        foreach (var b in stepBuffer) if (b.Live) b.onFixedStep();
+        for (int i = 0, n = stepping.Count; i < n; i++)
+        {
+            var b = stepping[i];
+            if (b.Live) b.onFixedStep();
+        }
+        DropRetired();
         physics.RunContacts();
 
         inFixedStep = false;
@@ -295,11 +357,21 @@ public sealed class World
         afterFixedStep?.Invoke();
     }
 
-    // Hooks may create or destroy objects, so each pass walks a copy.
-    private static void Snapshot(List<Behaviour> from, List<Behaviour> into)
+    // In a window every animator writes its pose each frame. Headless nothing is drawn: a looping clip's
+    // clock matters to no rule, so unless a report reads the clocks only clips that end (a lift's ride,
+    // a state that moves on) are timed, and those of retired objects not at all.
+    private void AdvanceAnimators()
     {
-        into.Clear();
-        foreach (var b in from) into.Add(b);
+        if (drawsPoses || readsAnimationClocks)
+            for (int i = 0; i < animators.Count; i++) animators[i].Advance(deltaTime);
+        else
+            for (int i = 0; i < ending.Count; i++) ending[i].Advance(deltaTime);
+        ending.RemoveAll(static a =>
+        {
+            if (a.PlaysEndingClip && !a.gameObject.destroyed) return false;
+            a.inEnding = false;
+            return true;
+        });
     }
 
     private void RemoveDestroyed()
@@ -310,6 +382,12 @@ public sealed class World
         stepping.RemoveAll(b => b.gameObject.destroyed);
         framing.RemoveAll(b => b.gameObject.destroyed);
         animators.RemoveAll(a => a.gameObject.destroyed);
+        ending.RemoveAll(static a =>
+        {
+            if (!a.gameObject.destroyed) return false;
+            a.inEnding = false;
+            return true;
+        });
         physics.DropDestroyed();
         Scheduler.DropDestroyed();
     }

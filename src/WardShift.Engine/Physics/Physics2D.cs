@@ -78,6 +78,12 @@ public sealed class Physics2D
             if (c is Behaviour b && b.Live) b.onAreaEnter(other);
     }
 
+    internal void DropRetired()
+    {
+        triggers.RemoveAll(static t => t.gameObject.retired);
+        movers.RemoveAll(static t => t.gameObject.retired);
+    }
+
     internal void DropDestroyed()
     {
         hitAreas.RemoveAll(h => h.gameObject.destroyed);

@@ -188,6 +188,8 @@ public sealed partial class PatientMovement
         world.trace?.Emit("exit", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("gaveUp", gaveUp), ("treated", treated), ("patientinHospital", session.patientinHospital), ("patientTreated", session.patientTreated), ("patientLost", level.patientLost));
         level.EndLevelIfDone(session);
         reachedExitPoint = true;
+        // Counted out, it stands on the exit for good: it stays in the scene but costs nothing more.
+        world.Retire(gameObject);
     }
 
     private bool OnPoint(GameObject point) => Walk.Same(gameObject.position, point.position);

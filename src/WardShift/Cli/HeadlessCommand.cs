@@ -55,6 +55,7 @@ public static class HeadlessCommand
             scene = scene,
             seed = o.Seed ?? 1,
             script = script,
+            player = o.AutoPlay ? new BenchPlayer() : null,
             until = o.Until,
             trace = trace,
             snapshots = o.Snapshots,

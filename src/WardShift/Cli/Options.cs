@@ -11,7 +11,7 @@ public sealed partial class Options
         "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay]\n" +
         "                 [--report FILE [--report-scene]] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
-        "       wardshift --headless [--scene N] [--seed S] [--script FILE] [--until finished|SECONDS]\n" +
+        "       wardshift --headless [--scene N] [--seed S] [--script FILE | --autoplay] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
@@ -58,7 +58,7 @@ public sealed partial class Options
         ["--frames"] = [RunMode.Screenshot],
         ["--scene"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
         ["--script"] = [RunMode.Screenshot, RunMode.Headless],
-        ["--autoplay"] = [RunMode.Screenshot],
+        ["--autoplay"] = [RunMode.Screenshot, RunMode.Headless],
         ["--size"] = [RunMode.Window, RunMode.Screenshot],
         ["--until"] = [RunMode.Headless],
         ["--trace"] = [RunMode.Headless],

@@ -69,6 +69,7 @@ public sealed class Runner
         {
             w.screenSize = ScreenSize;
             w.drawsPoses = false; // nothing is drawn
+            w.readsAnimationClocks = settings.reportScene;
             platform.world = w;
             if (settings.trace != null) w.trace = trace = new TraceWriter(w, settings.trace);
         });

@@ -36,9 +36,9 @@ public sealed class BenchPlayerTests
 
         var lines = stdout.ToString().TrimEnd('\n').Split('\n');
         Assert.Equal(3, lines.Length);
-        Assert.Matches(new Regex(@"^run 1: 1 level \(1 finished\), \d+\.\d s of game time in \d+\.\d{3} s: \d+x real time"), lines[0]);
+        Assert.Matches(new Regex(@"^run 1: 1 level \(1 finished\), \d+\.\d s of game time in \d+\.\d{3} s: \d+x real time, \d+\.\d B a fixed step, \d+\.\d B a frame"), lines[0]);
         Assert.StartsWith("run 2: 1 level (1 finished)", lines[1]);
-        Assert.Matches(new Regex(@"^bench: \d+x real time \((meets|below) the 20000x bar\)$"), lines[2]);
+        Assert.Matches(new Regex(@"^bench: best \d+x, median \d+x real time \((meets|below) the 20000x bar\); managed bytes best \d+\.\d / median \d+\.\d a fixed step, best \d+\.\d / median \d+\.\d a frame$"), lines[2]);
         Assert.Equal("", stderr.ToString());
     }
 }
