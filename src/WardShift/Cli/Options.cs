@@ -15,8 +15,8 @@ public sealed partial class Options
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
-        "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE]] [--size WxH] [--content DIR]\n" +
-        "       wardshift --headless --replay FILE [--trace FILE] [--report FILE] [--content DIR]\n" +
+        "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE [--report-scene]]] [--size WxH] [--content DIR]\n" +
+        "       wardshift --headless --replay FILE [--trace FILE] [--report FILE [--report-scene]] [--content DIR]\n" +
         "       wardshift --balance [--levels A-B] [--seeds N] [--seed S] [--profiles human,slow-human,instant,random]\n" +
         "                 [--reaction S] [--spread S] [--mistakes P] [--jobs J] [--json FILE] [--markdown FILE] [--content DIR]\n" +
         "       wardshift --help | --version";

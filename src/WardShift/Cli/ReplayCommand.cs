@@ -101,7 +101,7 @@ public static class ReplayCommand
 
         if (o.ReportFile != null && playback != null)
         {
-            try { File.WriteAllText(o.ReportFile, Report.Build(playback.world) + "\n", HeadlessCommand.FileEncoding); }
+            try { File.WriteAllText(o.ReportFile, Report.Build(playback.world, o.ReportScene) + "\n", HeadlessCommand.FileEncoding); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 stderr.WriteLine($"--report: cannot write \"{o.ReportFile}\" ({e.Message})");

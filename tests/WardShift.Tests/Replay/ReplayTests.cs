@@ -50,6 +50,11 @@ public sealed class ReplayTests
         Assert.Equal(run.trace, File.ReadAllText(dir.File("t.jsonl")));
         Assert.Equal(WardShift.Headless.Report.Build(run.world) + "\n", File.ReadAllText(dir.File("r.json")));
         Assert.StartsWith($"replay: level 1, {run.recordings[0].frameCount} frames, {run.world.stepCount} steps; {run.recordings[0].result}, as recorded", stdout.ToString());
+
+        // The scene as it was left, every object of it, when asked for.
+        Assert.Equal(0, WardShift.Program.Run(["--headless", "--replay", file, "--report", dir.File("scene.json"), "--report-scene",
+            "--content", HeadlessFixture.RealContent], new StringWriter(), new StringWriter()));
+        Assert.Equal(WardShift.Headless.Report.Build(run.world, sceneObjects: true) + "\n", File.ReadAllText(dir.File("scene.json")));
     }
 
     [Fact]
