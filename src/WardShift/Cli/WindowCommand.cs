@@ -70,7 +70,7 @@ public static class WindowCommand
         IWindowView StartLive(IPlatform platform, Action<World> beforeFirstScene, int firstScene, int runSeed)
         {
             var recorder = new ReplayRecorder(() => contentHash.Result, runSeed, firstScene, store.Entries(), library.Save);
-            var host = new RecordingPlatform(platform, recorder, library);
+            var host = new ReplayHostPlatform(platform, recorder, library);
             var world = GameBoot.Start(content, store, runSeed, host, w =>
             {
                 beforeFirstScene(w);

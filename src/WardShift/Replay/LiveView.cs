@@ -11,7 +11,7 @@ namespace WardShift.Replay;
 /// replay, the window hands over to it after the frame; a replay that cannot be played is said in
 /// a line over the game for a few seconds instead.
 /// </summary>
-public sealed class LiveView(World world, RecordingPlatform platform, ReplayRecorder recorder, ReplayLibrary library,
+public sealed class LiveView(World world, ReplayHostPlatform platform, ReplayRecorder recorder, ReplayLibrary library,
     Func<Recording, IWindowView> watch) : IWindowView
 {
     private const double MessageSeconds = 6;

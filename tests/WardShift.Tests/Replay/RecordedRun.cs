@@ -27,7 +27,7 @@ internal sealed class RecordedRun
         var headless = new HeadlessPlatform();
         var library = new ReplayLibrary(libraryDir, TextWriter.Null);
         var recorder = new ReplayRecorder(() => contentHash, seed, level, store.Entries(), recordings.Add);
-        var platform = new RecordingPlatform(headless, recorder, library);
+        var platform = new ReplayHostPlatform(headless, recorder, library);
         WardShift.Engine.Diagnostics.TraceWriter? writer = null;
         store.Written += (key, value) => writer?.Emit("store written", ("key", key), ("value", value));
         world = GameBoot.Start(content, store, seed, platform, w =>

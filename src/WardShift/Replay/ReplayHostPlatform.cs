@@ -9,7 +9,7 @@ namespace WardShift.Replay;
 /// the kept replays are offered, and a request to watch one is held until the frame is over.
 /// Everything else goes to the window's own platform.
 /// </summary>
-public sealed class RecordingPlatform(IPlatform inner, ReplayRecorder recorder, ReplayLibrary library) : IPlatform, IReplayHost
+public sealed class ReplayHostPlatform(IPlatform inner, ReplayRecorder recorder, ReplayLibrary library) : IPlatform, IReplayHost
 {
     private string? watchRequested;
 
