@@ -1,5 +1,6 @@
 using static SceneBake.Layout;
 using static SceneBake.Ui;
+using WardShift.Game.screens;
 
 namespace SceneBake;
 
@@ -95,7 +96,11 @@ public static class LevelCanvas
             WideButton("Resume", "Resume", "UI/ButtonWideTeal", 0, 120, "Canvas.DisablePanelPause", Click),
             WideButton("Briefing", "Briefing", "UI/ButtonWide", 0, -20, "Canvas.EnablePanelBreifing", Pop),
             Button("Home", "UI/Button/Home", -140, -190, 140, 140, "Canvas.LoadHome", Click),
-            Button("Retry", "UI/Button/Retry", 140, -190, 140, 140, "Canvas.Retry", Click)));
+            Button("Retry", "UI/Button/Retry", 140, -190, 140, 140, "Canvas.Retry", Click)),
+        Keys("PauseKeys", -440));
+
+    // The keyboard's legend under a card, on the panel's dim.
+    static Obj Keys(string name, float y) => Text(name, KeyboardPlay.Legend, 0, y, 1700, 90, 30, Cream, outline: true);
 
     // Briefing card art (900 x 760): "Level N" on the band 175 above the middle; five rows at 93, 27,
     // -39, -105 and -171 (coin goal, patients, time, the loss limit, what three stars need) with their
@@ -119,7 +124,7 @@ public static class LevelCanvas
             Value("StarRule", -171, 28),
             Label("LossLimitLabel", "Max lost", -105),
             Value("LossLimit", -105)).C("BriefingGoals");
-        return DimPanel("PanelBriefing").Add(card);
+        return DimPanel("PanelBriefing").Add(card, Keys("BriefingKeys", -460));
     }
 
     // Result card art (900 x 760): the ribbon title 309 above the middle, star sockets at (-182, 130),

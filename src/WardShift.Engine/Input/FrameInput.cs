@@ -15,6 +15,12 @@ public struct FrameInput
     public Vector2 pointerPosition;
     /// <summary>The back key (Escape on the desktop) went down during this frame.</summary>
     public bool backPressed;
+    /// <summary>The other keys that went down during this frame.</summary>
+    public KeySet keysPressed;
+    /// <summary>A shift key is held (Shift+Tab moves the focus backwards).</summary>
+    public bool shiftHeld;
+    /// <summary>The window has lost the focus or is minimised (never in a headless run).</summary>
+    public bool windowInactive;
 }
 
 public static class KeyCode

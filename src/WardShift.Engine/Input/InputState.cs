@@ -14,12 +14,21 @@ public sealed class InputState
     private bool pendingPress;
     private bool stepPress;
 
-    internal InputState(World world) { this.world = world; }
+    private readonly KeyTaps keyTaps;
+
+    internal InputState(World world)
+    {
+        this.world = world;
+        keyTaps = new KeyTaps(world);
+    }
+
+    /// <summary>The keys that tap objects and the focus keys; see <see cref="KeyTaps"/>.</summary>
+    public KeyTaps keys => keyTaps;
 
     internal void BeginFrame(in FrameInput f)
     {
-        frame = f;
-        if (f.pointerPressed) pendingPress = true;
+        frame = keyTaps.Apply(f);
+        if (frame.pointerPressed) pendingPress = true;
     }
 
     internal void BeginStep()
@@ -42,4 +51,7 @@ public sealed class InputState
 
     /// <summary>The key went down during this frame (only the back key is reported).</summary>
     public bool KeyDown(int keyCode) => keyCode == KeyCode.Back && frame.backPressed;
+
+    /// <summary>The window has lost the focus or is minimised.</summary>
+    public bool WindowInactive => frame.windowInactive;
 }

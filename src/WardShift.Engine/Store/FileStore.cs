@@ -14,7 +14,7 @@ public sealed class FileStore : IKeyValueStore
 {
     public const string FileName = "progress.json";
     private const int FormatVersion = 1;
-    private const string TempSuffix = ".tmp";
+    private const string TempSuffix = AtomicFile.TempSuffix;
 
     private readonly object gate = new();
     private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
@@ -234,20 +234,12 @@ public sealed class FileStore : IKeyValueStore
     {
         if (!saving)
             return;
-        string temp = NewTempPath();
         try
         {
-            byte[] bytes = Serialize();
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, Serialize());
         }
         catch (Exception e) when (IsIoFailure(e))
         {
-            TryDelete(temp);
             StopSaving(e);
         }
     }
@@ -267,7 +259,7 @@ public sealed class FileStore : IKeyValueStore
             new ProgressFile(FormatVersion, ints, strings), ProgressFileJson.Default.ProgressFile);
     }
 
-    private string NewTempPath() => Path.Combine(Folder, $"{FileName}.{Guid.NewGuid():N}{TempSuffix}");
+    private string NewTempPath() => AtomicFile.TempPathFor(FilePath);
 
     private void StopSaving(Exception e)
     {

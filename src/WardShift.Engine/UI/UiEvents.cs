@@ -9,7 +9,7 @@ namespace WardShift.Engine.UI;
 /// it the selected control and calls its bound operations. The topmost picture under the pointer
 /// takes the press, so a panel blocks the buttons beneath it.
 /// </summary>
-public sealed class UiEvents
+public sealed partial class UiEvents
 {
     private readonly World world;
     private GameObject? pressed;

@@ -37,6 +37,7 @@ public static class GameBoot
     {
         NewRun();
         var world = new World(content, store, seed, platform);
+        screens.KeyboardPlay.Bind(world);
         beforeFirstScene?.Invoke(world);
         world.LoadSceneNow(0);
         return world;

@@ -15,6 +15,7 @@ public sealed partial class UIManager
         {
             var level = lm.Need<LevelManager>();
             var session = gm.Need<GameManager>();
+            PauseWhileWindowInactive(level, session);
             if (level.timeAllotted > 0 && startCheckup && !level.levelFinished && !session.gamePaused)
             {
                 level.timeAllotted -= deltaTime;

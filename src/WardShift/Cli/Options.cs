@@ -7,9 +7,9 @@ namespace WardShift.Cli;
 public sealed partial class Options
 {
     public const string Usage =
-        "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S] [--trace FILE]\n" +
         "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay]\n" +
-        "                 [--report FILE [--report-scene]] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "                 [--report FILE [--report-scene]] [--trace FILE] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE | --autoplay] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
@@ -61,7 +61,7 @@ public sealed partial class Options
         ["--autoplay"] = [RunMode.Screenshot, RunMode.Headless],
         ["--size"] = [RunMode.Window, RunMode.Screenshot],
         ["--until"] = [RunMode.Headless],
-        ["--trace"] = [RunMode.Headless],
+        ["--trace"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
         ["--report"] = [RunMode.Headless, RunMode.Screenshot],
         ["--snapshots"] = [RunMode.Headless],
         ["--report-scene"] = [RunMode.Headless, RunMode.Screenshot],

@@ -2,6 +2,7 @@ using WardShift.Desktop;
 using WardShift.Engine.App;
 using WardShift.Engine.Content;
 using WardShift.Engine.Core;
+using WardShift.Engine.Diagnostics;
 using WardShift.Engine.Input;
 using WardShift.Engine.Store;
 using WardShift.Game.boot;
@@ -42,12 +43,29 @@ public static class WindowCommand
         if (scene >= content.sceneCount) throw new UsageException($"--scene: there is no scene {scene} (the content has 0..{content.sceneCount - 1})");
         IFrameDriver? driver = o.ScriptFile != null ? new ScriptPlayer(Script.Load(o.ScriptFile)) : o.AutoPlay ? new BenchPlayer() : null;
 
+        // The window's trace is flushed line by line, so a test (or a curious player) can follow a game as it is played.
+        StreamWriter? trace = null;
+        try
+        {
+            if (o.TraceFile != null) trace = new StreamWriter(o.TraceFile, false, HeadlessCommand.FileEncoding) { NewLine = "\n", AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"--trace: cannot write \"{o.TraceFile}\" ({e.Message})");
+            return 1;
+        }
+        using var traceFile = trace;
+
         var options = new DesktopOptions(contentDir, dataDir, seed,
             o.Mode == RunMode.Screenshot ? o.ScreenshotFile : null,
             o.Mode == RunMode.Screenshot ? o.Frames : 0,
             (platform, beforeFirstScene) =>
             {
-                var world = GameBoot.Start(content, store, seed, platform, beforeFirstScene);
+                var world = GameBoot.Start(content, store, seed, platform, w =>
+                {
+                    beforeFirstScene(w);
+                    if (trace != null) w.trace = new TraceWriter(w, trace);
+                });
                 // As the level page would: the run begins on the menu, then the asked level loads.
                 if (scene != 0) world.LoadSceneNow(scene);
                 return world;
@@ -60,6 +78,9 @@ public static class WindowCommand
             AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
+            // Screenshots always start from the same window, and so does a window of a given size; only plain play
+            // remembers how the window was left.
+            RememberWindow = o.Mode == RunMode.Window && o.Size == null,
         };
         if (driver != null) return DesktopApp.Run(options);
 

@@ -38,7 +38,9 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: sprites are pre-filtered pictures and gain nothing from it, while it costs memory and frame time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(o.Width, o.Height, Title);
+        var startState = o.RememberWindow ? WindowState.Load(o.DataDir) : WindowState.Default with { Width = o.Width, Height = o.Height };
+        var placement = new WindowPlacement(startState);
+        Raylib.InitWindow(startState.Width, startState.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
@@ -50,6 +52,8 @@ public static class DesktopApp
         try
         {
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            WindowIcon.Apply(o.ContentDir);
+            placement.Restore(startState);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(o.TargetFps);
             if (o.Stats != null) o.Stats.WindowOpenSeconds = SinceProcessStart();
@@ -61,8 +65,13 @@ public static class DesktopApp
             var view = o.CreateView?.Invoke(platform, sized);
             var world = view?.world ?? o.CreateWorld(platform, sized);
             renderer = new SceneRenderer(text);
+            var overlays = new PlayOverlays(text);
+            renderer.OverWorld = overlays.DrawMarkers;
             renderer.Prefetch(world);
-            int code = new Loop(o, world, platform, renderer) { view = view }.Run();
+            var loop = new Loop(o, world, platform, renderer, overlays, placement) { view = view };
+            if (startState.FullScreen) loop.EnterFullScreen();
+            int code = loop.Run();
+            if (o.RememberWindow) placement.Current().Save(o.DataDir);
             if (o.Stats != null)
             {
                 o.Stats.Textures = renderer.Textures.Uploaded;
@@ -104,21 +113,23 @@ public static class DesktopApp
         private World world;
         private readonly DesktopPlatform platform;
         private readonly SceneRenderer renderer;
+        private readonly PlayOverlays overlays;
+        private readonly WindowPlacement placement;
         private readonly Action draw;
-        private Vector2 windowedSize;
         private Camera? warmedCamera;
         private long presentTicks;
         private int warmedScene = -1;
         /// <summary>What the window shows, when it may change during the run; null: the one live world.</summary>
         public IWindowView? view;
 
-        public Loop(DesktopOptions options, World world, DesktopPlatform platform, SceneRenderer renderer)
+        public Loop(DesktopOptions options, World world, DesktopPlatform platform, SceneRenderer renderer, PlayOverlays overlays, WindowPlacement placement)
         {
             this.options = options;
             this.world = world;
             this.platform = platform;
             this.renderer = renderer;
-            windowedSize = new Vector2(options.Width, options.Height);
+            this.overlays = overlays;
+            this.placement = placement;
             draw = Draw;
         }
 
@@ -133,6 +144,7 @@ public static class DesktopApp
             while (!Raylib.WindowShouldClose())
             {
                 ToggleFullscreenOnRequest();
+                placement.Follow();
                 var now = RenderSize();
                 // A minimised window reports no area: keep the last size so the layout stays finite.
                 if (now.X < 1 || now.Y < 1) now = size;
@@ -217,11 +229,13 @@ public static class DesktopApp
                 var offset = (window - world.screenSize * zoom) / 2;
                 Raylib.BeginMode2D(new Camera2D(offset, Vector2.Zero, 0, zoom));
                 renderer.Draw(world);
+                overlays.DrawFocusRing(world);
                 Raylib.EndMode2D();
             }
             else
             {
                 renderer.Draw(world);
+                overlays.DrawFocusRing(world);
             }
             view?.DrawOverlay(window);
             long presentStart = Stopwatch.GetTimestamp();
@@ -243,6 +257,9 @@ public static class DesktopApp
                 pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
                 pointerPosition = mouse,
                 backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
+                keysPressed = KeyboardReader.Pressed(),
+                shiftHeld = KeyboardReader.ShiftHeld(),
+                windowInactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(),
             };
         }
 
@@ -254,16 +271,23 @@ public static class DesktopApp
             if (Raylib.IsWindowFullscreen())
             {
                 Raylib.ToggleFullscreen();
-                Raylib.SetWindowSize((int)windowedSize.X, (int)windowedSize.Y);
+                var back = placement.WindowedSize;
+                Raylib.SetWindowSize((int)back.X, (int)back.Y);
             }
             else
             {
-                // Full screen at the monitor's own resolution, not the window's.
-                windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                int m = Raylib.GetCurrentMonitor();
-                Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
-                Raylib.ToggleFullscreen();
+                EnterFullScreen();
             }
+        }
+
+        /// <summary>Full screen at the monitor's own resolution, not the window's.</summary>
+        public void EnterFullScreen()
+        {
+            if (Raylib.IsWindowFullscreen()) return;
+            placement.Follow();
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
         }
 
         /// <summary>After a scene load, starts decoding what it shows first, then everything else it may show.</summary>

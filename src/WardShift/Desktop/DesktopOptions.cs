@@ -49,6 +49,9 @@ public sealed record DesktopOptions(
     /// </summary>
     public Func<IPlatform, Action<World>, IWindowView>? CreateView { get; init; }
 
+    /// <summary>Open the window as it was left (size, place, maximised, full screen) and remember it on closing.</summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>
     public DesktopStats? Stats { get; init; }
 }

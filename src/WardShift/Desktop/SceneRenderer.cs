@@ -39,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The first music player that should be heard, after <see cref="Draw"/>.</summary>
     public MusicPlayer? Music { get; private set; }
 
+    /// <summary>Drawn after the world's sprites and before the panels (the window's own overlays on the world).</summary>
+    public Action<World>? OverWorld { get; set; }
+
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
     {
@@ -48,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         // Every texture, the font's atlas too, holds premultiplied colour.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         DrawWorldSprites();
+        OverWorld?.Invoke(world);
         DrawCanvases(world);
         Raylib.EndBlendMode();
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
-using WardShift.Engine.Physics;
-using WardShift.Engine.UI;
 
 namespace WardShift.Headless;
 
@@ -63,26 +61,8 @@ public sealed class PointerDriver
         return input;
     }
 
-    /// <summary>
-    /// Where a tap on the object lands in screen pixels: the centre of its hit area through the main
-    /// camera, or the centre of its widget box on the canvas. Null (with the reason) when neither.
-    /// </summary>
-    public static Vector2? ScreenPointOf(GameObject o, out string problem)
-    {
-        problem = "";
-        var hit = o.Get<HitArea>();
-        if (hit != null)
-        {
-            var camera = o.world.mainCamera;
-            if (camera == null) { problem = $"\"{o.name}\" has a hit area but the scene has no camera"; return null; }
-            var c = hit.Centre;
-            return camera.WorldToScreen(new Vector3(c.X, c.Y, 0));
-        }
-        var box = UiLayout.BoxOf(o);
-        if (box is { } b) return UiLayout.CanvasToScreen(o.world, new Vector2(b.x + b.w * 0.5f, b.y + b.h * 0.5f));
-        problem = $"\"{o.name}\" has no hit area and is not on a canvas, so it cannot be tapped";
-        return null;
-    }
+    /// <summary>Where a tap on the object lands in screen pixels; see <see cref="TapPoint.Of"/>.</summary>
+    public static Vector2? ScreenPointOf(GameObject o, out string problem) => TapPoint.Of(o, out problem);
 
     /// <summary>A world point in screen pixels through the main camera; null when the scene has none.</summary>
     public static Vector2? ScreenPointOf(World world, Vector2 worldPoint) =>

@@ -7,19 +7,21 @@ namespace WardShift.Replay;
 /// <summary>
 /// Frames as bytes. Each frame is two bytes of flags, then only what changed since the frame before:
 /// the elapsed time (four bytes when a float holds it exactly, else eight), the pointer position and
-/// the screen size. Idle frames of the same length take two bytes.
+/// the screen size; the keys that went down, when any did (eight bytes). Idle frames of the same length take two bytes.
 /// </summary>
 public static class FrameCodec
 {
     /// <summary>The most bytes one frame can take.</summary>
-    public const int MaxFrameBytes = 2 + 8 + 8 + 8;
+    public const int MaxFrameBytes = 2 + 8 + 8 + 8 + 8;
 
     /// <summary>Every field of <see cref="FrameInput"/> this codec carries; an input field missing here would not replay.</summary>
-    public static readonly string[] InputFields = ["pointerPressed", "pointerHeld", "pointerReleased", "pointerPosition", "backPressed"];
+    public static readonly string[] InputFields = ["pointerPressed", "pointerHeld", "pointerReleased", "pointerPosition", "backPressed", "keysPressed", "shiftHeld", "windowInactive"];
 
     private const ushort Pressed = 1 << 0, Held = 1 << 1, Released = 1 << 2, Back = 1 << 3;
     private const ushort PositionFollows = 1 << 4, SizeFollows = 1 << 5, ElapsedAsFloat = 1 << 6, ElapsedAsDouble = 1 << 7;
-    private const ushort Known = Pressed | Held | Released | Back | PositionFollows | SizeFollows | ElapsedAsFloat | ElapsedAsDouble;
+    private const ushort Shift = 1 << 8, Inactive = 1 << 9, KeysFollow = 1 << 10;
+    private const ushort Known = Pressed | Held | Released | Back | PositionFollows | SizeFollows | ElapsedAsFloat | ElapsedAsDouble
+        | Shift | Inactive | KeysFollow;
 
     /// <summary>Writes the frame into the span (at least <see cref="MaxFrameBytes"/> long) and returns the bytes used.</summary>
     public static int Encode(in RecordedFrame f, ref RecordedFrame previous, Span<byte> into)
@@ -30,6 +32,9 @@ public static class FrameCodec
         if (input.pointerHeld) flags |= Held;
         if (input.pointerReleased) flags |= Released;
         if (input.backPressed) flags |= Back;
+        if (input.shiftHeld) flags |= Shift;
+        if (input.windowInactive) flags |= Inactive;
+        if (!input.keysPressed.IsEmpty) flags |= KeysFollow;
         bool position = !SameBits(input.pointerPosition, previous.input.pointerPosition);
         bool size = !SameBits(f.screenSize, previous.screenSize);
         if (position) flags |= PositionFollows;
@@ -47,6 +52,7 @@ public static class FrameCodec
         }
         if (position) n += WriteVector(into[n..], input.pointerPosition);
         if (size) n += WriteVector(into[n..], f.screenSize);
+        if (!input.keysPressed.IsEmpty) { BinaryPrimitives.WriteUInt64LittleEndian(into[n..], input.keysPressed.bits); n += 8; }
         previous = f;
         return n;
     }
@@ -61,7 +67,7 @@ public static class FrameCodec
         if ((flags & ~Known) != 0 || (flags & ElapsedAsFloat) != 0 && (flags & ElapsedAsDouble) != 0) return false;
         int n = 2;
         int need = n + ((flags & ElapsedAsFloat) != 0 ? 4 : 0) + ((flags & ElapsedAsDouble) != 0 ? 8 : 0)
-            + ((flags & PositionFollows) != 0 ? 8 : 0) + ((flags & SizeFollows) != 0 ? 8 : 0);
+            + ((flags & PositionFollows) != 0 ? 8 : 0) + ((flags & SizeFollows) != 0 ? 8 : 0) + ((flags & KeysFollow) != 0 ? 8 : 0);
         if (rest.Length < need) return false;
         if ((flags & ElapsedAsFloat) != 0) { frame.elapsed = BinaryPrimitives.ReadSingleLittleEndian(rest[n..]); n += 4; }
         else if ((flags & ElapsedAsDouble) != 0) { frame.elapsed = BinaryPrimitives.ReadDoubleLittleEndian(rest[n..]); n += 8; }
@@ -71,10 +77,13 @@ public static class FrameCodec
             pointerHeld = (flags & Held) != 0,
             pointerReleased = (flags & Released) != 0,
             backPressed = (flags & Back) != 0,
+            shiftHeld = (flags & Shift) != 0,
+            windowInactive = (flags & Inactive) != 0,
             pointerPosition = previous.input.pointerPosition,
         };
         if ((flags & PositionFollows) != 0) { frame.input.pointerPosition = ReadVector(rest[n..]); n += 8; }
         if ((flags & SizeFollows) != 0) { frame.screenSize = ReadVector(rest[n..]); n += 8; }
+        if ((flags & KeysFollow) != 0) { frame.input.keysPressed = new KeySet(BinaryPrimitives.ReadUInt64LittleEndian(rest[n..])); n += 8; }
         offset += n;
         previous = frame;
         return true;

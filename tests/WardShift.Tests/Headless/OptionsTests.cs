@@ -20,7 +20,7 @@ public sealed class OptionsTests
     [InlineData("--headless --content /no/such/folder", "--content: there is no folder \"/no/such/folder\"")]
     [InlineData("--headless --seed 1 --seed 2", "--seed is given twice")]
     [InlineData("--headless --bench", "--headless and --bench cannot be used together")]
-    [InlineData("--trace t.jsonl", "--trace does not go with the window (add --headless, --bench, --soak, --screenshot or --check-content)")]
+    [InlineData("--report r.json", "--report does not go with the window (add --headless, --bench, --soak, --screenshot or --check-content)")]
     [InlineData("--bench --runs 0", "--runs: 0 is below 1")]
     [InlineData("--bench --report r.json", "--report does not go with --bench")]
     [InlineData("--soak --report-scene", "--report-scene does not go with --soak")]

@@ -75,6 +75,7 @@ public sealed class GameHarness
         World.Frame(dt, input, draw);
         next.pointerPressed = false;
         next.backPressed = false;
+        next.keysPressed = default;
         next.pointerReleased = false;
         if (releaseNext) { next.pointerHeld = false; next.pointerReleased = true; releaseNext = false; }
     }
@@ -124,6 +125,16 @@ public sealed class GameHarness
     public void Release() { next.pointerHeld = false; next.pointerReleased = true; }
 
     public void Back() => next.backPressed = true;
+
+    /// <summary>The key goes down in the next frame (with Shift held, for Shift+Tab).</summary>
+    public void Press(Key key, bool shift = false)
+    {
+        next.keysPressed = next.keysPressed.With(key);
+        next.shiftHeld = shift;
+    }
+
+    /// <summary>From the next frame on, the window has lost the focus (or not, again).</summary>
+    public bool WindowInactive { set => next.windowInactive = value; }
 
     public Vector2 ScreenPointOf(string objectName)
     {

@@ -1,0 +1,14 @@
+using WardShift.Game.session;
+
+namespace WardShift.Game.screens;
+
+// A level is never lost behind another window: while the window is inactive (it lost the focus or was
+// minimised) a started, unfinished, unpaused level pauses as its pause control does. Only the player resumes it.
+public sealed partial class UIManager
+{
+    private void PauseWhileWindowInactive(LevelManager level, GameManager session)
+    {
+        if (!world.input.WindowInactive || !startCheckup || level.levelFinished || session.gamePaused) return;
+        world.ui.Call("EnablePanelPause", gameObject);
+    }
+}
