@@ -1,6 +1,6 @@
+using WardShift.Game.screens;
 using static SceneBake.Layout;
 using static SceneBake.Ui;
-using WardShift.Game.screens;
 
 namespace SceneBake;
 
