@@ -12,6 +12,8 @@ public static class LevelCanvas
 {
     const string Click = "Canvas.ButtonClickSetting";
     const string Pop = "Canvas.PanelPopupSound";
+    static readonly float[] Gold = { 1f, 0.84f, 0.35f, 1f };
+    static readonly float[] LostRed = { 1f, 0.42f, 0.33f, 1f };
 
     public static Obj Build()
     {
@@ -85,8 +87,15 @@ public static class LevelCanvas
             Image("Banner", "UI/PopUp", 0, 0, 900, 150).C("StatePlayer", ("controller", "Panel")).Off().Add(
                 Text("Message", "Closing time: no one else comes in.\nThe patients inside will still be served.", 0, 8, 840, 110, 34)));
 
+        // Signs that rise where something was won or lost; ActionFeedback places them (anchored bottom-left).
+        var feedback = Stretch("Feedback").C("ActionFeedback").Add(
+            Text("CoinsGained", "+0", 0, 0, 220, 80, 58, Gold, outline: true, ax: 0f, ay: 0f).Off());
+        for (int k = 1; k <= 4; k++)
+            feedback.Add(Image("LostSign" + k, "UI/LostIcon", 0, 0, 84, 84, 0f, 0f).Off()
+                .Add(Text("Label", "Lost", 0, -58, 160, 50, 36, LostRed, outline: true)));
+
         return Stretch("PanelGameplay").Off().Add(reception, accounts, requests, cart, info,
-            Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click), closing);
+            Button("PauseButton", "UI/Button/Pause", -90, -80, 120, 120, 1f, 1f, "Canvas.EnablePanelPause", Click), closing, feedback);
     }
 
     // Panel art: header band centred 288 above the middle.

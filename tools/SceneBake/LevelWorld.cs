@@ -62,7 +62,7 @@ public static class LevelWorld
                 Sprite("ClosedSign", "Background/ClosedSign", ClosedSign, 30).Scale(0.55f, 0.55f).Off());
     }
 
-    public static Obj Lifts() => new Obj("Lift").Add(
+    public static Obj Lifts() => new Obj("Lift").C("SoundPlayer", ("clip", "lift"), ("volume", 1f)).C("LiftSound").Add(
         Sprite("TopLift", "Background/LiftDoor1", TopLiftDoor, 0).C("ClipPlayer", ("clips", new[] { "TopLift" }), ("defaultClip", "TopLift")),
         Sprite("BotLift", "Background/LiftDoor1", BotLiftDoor, 0).C("ClipPlayer", ("clips", new[] { "BotLift" }), ("defaultClip", "BotLift")));
 

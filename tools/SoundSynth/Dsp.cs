@@ -62,6 +62,31 @@ public static class Dsp
         }
     }
 
+    /// <summary>
+    /// The RMS of the loudest 100 ms of a clip: what the ear goes by for a short effect, whose tail
+    /// would otherwise pull its whole-clip RMS down.
+    /// </summary>
+    public static double LoudestRms(double[] x)
+    {
+        int window = Math.Min(x.Length, Samples(0.1)), hop = Math.Max(1, window / 4);
+        double best = 0;
+        for (int start = 0; start + window <= x.Length; start += hop)
+        {
+            double sum = 0;
+            for (int i = start; i < start + window; i++) sum += x[i] * x[i];
+            best = Math.Max(best, Math.Sqrt(sum / window));
+        }
+        return best;
+    }
+
+    /// <summary>Scales a clip so its loudest 100 ms sit at the given RMS, unless that would push its peak over the ceiling.</summary>
+    public static void NormaliseLoudness(double[] x, double loudDb, double peakCeilingDb)
+    {
+        double r = LoudestRms(x), p = Peak(x);
+        if (r <= 0 || p <= 0) return;
+        Scale(x, Math.Min(DbToGain(loudDb) / r, DbToGain(peakCeilingDb) / p));
+    }
+
     public static void NormaliseRms(double[] x, double rmsDb)
     {
         double r = Rms(x);

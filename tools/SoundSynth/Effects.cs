@@ -243,4 +243,18 @@ public static class Effects
         }
         return x;
     }
+
+    /// <summary>A patient lost: a soft falling two-note "oh-oh", muted so it warns without alarming.</summary>
+    public static double[] Lost()
+    {
+        int n = Dsp.Samples(0.6);
+        var x = new double[n];
+        (int Midi, double At, double Len)[] notes = [(69, 0.0, 0.16), (64, 0.2, 0.3)];
+        foreach (var (midi, at, len) in notes)
+        {
+            var note = MutedHorn(Dsp.MidiToHz(midi), len, last: false);
+            Dsp.MixInto(x, note, Dsp.Samples(at));
+        }
+        return x;
+    }
 }

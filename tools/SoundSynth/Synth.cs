@@ -12,28 +12,31 @@ public static class Synth
     {
         Directory.CreateDirectory(outDir);
 
-        // Peak targets: most effects sit at -3 dBFS; the click and the long siren are pulled down
-        // so they match the short blips in loudness rather than in peak.
-        (string Name, Func<double[]> Make, double PeakDb, double FadeInMs, double FadeOutMs)[] effects =
+        // Loudness targets (RMS of the loudest 100 ms, dBFS), so the effects sit together and just
+        // above the music, which plays at 0.55 of its -14 dBFS (about -17 dBFS in its loudest 100 ms):
+        // the effects at -15, the click a quiet tick under them, the long siren of the loading screen at
+        // the music's level instead of twice it. No peak goes over -1 dBFS.
+        (string Name, Func<double[]> Make, double LoudDb, double FadeInMs, double FadeOutMs)[] effects =
         [
-            ("pickup", Effects.Pickup, -3, 1.5, 25),
-            ("click", Effects.Click, -5, 0.5, 20),
-            ("handover", Effects.Handover, -3, 1.5, 60),
-            ("payment", Effects.Payment, -3, 1.0, 50),
-            ("win", Effects.Win, -3, 2.0, 150),
-            ("fail", Effects.Fail, -4, 5.0, 120),
-            ("siren", Effects.Siren, -9, 200, 350),
-            ("lift", Effects.Lift, -3, 2.0, 90),
+            ("pickup", Effects.Pickup, -15, 1.5, 25),
+            ("click", Effects.Click, -19, 0.5, 20),
+            ("handover", Effects.Handover, -15, 1.5, 60),
+            ("payment", Effects.Payment, -15, 1.0, 50),
+            ("win", Effects.Win, -15, 2.0, 150),
+            ("fail", Effects.Fail, -15, 5.0, 120),
+            ("siren", Effects.Siren, -18, 200, 350),
+            ("lift", Effects.Lift, -17, 2.0, 90),
+            ("lost", Effects.Lost, -15, 2.0, 60),
         ];
 
-        log.WriteLine($"{"file",-14} {"seconds",8} {"peak dBFS",10} {"RMS dBFS",9}");
-        foreach (var (name, make, peakDb, fadeInMs, fadeOutMs) in effects)
+        log.WriteLine($"{"file",-14} {"seconds",8} {"peak dBFS",10} {"RMS dBFS",9} {"loudest 100 ms",15}");
+        foreach (var (name, make, loudDb, fadeInMs, fadeOutMs) in effects)
         {
             var x = make();
             Dsp.RemoveDc(x);
             Dsp.FadeIn(x, Dsp.Samples(fadeInMs / 1000.0));
             Dsp.FadeOut(x, Dsp.Samples(fadeOutMs / 1000.0));
-            Dsp.NormalisePeak(x, peakDb);
+            Dsp.NormaliseLoudness(x, loudDb, -1);
             Write(name, x);
         }
 
@@ -68,8 +71,9 @@ public static class Synth
         {
             string path = Path.Combine(outDir, name + ".wav");
             Wav.WriteMono16(path, x, Dsp.SampleRate);
-            log.WriteLine(string.Format(inv, "{0,-14} {1,8:F3} {2,10:F2} {3,9:F2}",
-                name + ".wav", (double)x.Length / Dsp.SampleRate, Dsp.GainToDb(Dsp.Peak(x)), Dsp.GainToDb(Dsp.Rms(x))));
+            log.WriteLine(string.Format(inv, "{0,-14} {1,8:F3} {2,10:F2} {3,9:F2} {4,15:F2}",
+                name + ".wav", (double)x.Length / Dsp.SampleRate, Dsp.GainToDb(Dsp.Peak(x)), Dsp.GainToDb(Dsp.Rms(x)),
+                Dsp.GainToDb(Dsp.LoudestRms(x))));
         }
     }
 }

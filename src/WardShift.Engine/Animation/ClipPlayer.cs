@@ -10,6 +10,9 @@ public sealed class ClipPlayer : Animator
 
     public bool isPlaying => running && enabled;
 
+    /// <summary>How many times a clip has been started, so a watcher can follow each start (a sound, say).</summary>
+    public int starts { get; private set; }
+
     public void Play() => Play(defaultClip);
 
     public void Play(string clipName)
@@ -17,6 +20,7 @@ public sealed class ClipPlayer : Animator
         if (!clips.TryGetValue(clipName, out var c))
             throw new ContentException($"clip \"{clipName}\" is missing on \"{gameObject.PathName}\"");
         world.trace?.Emit("clip started", ("object", gameObject.name), ("clip", clipName));
+        starts++;
         Begin(c);
     }
 }

@@ -11,8 +11,12 @@ namespace WardShift.Engine.UI;
 /// </summary>
 public sealed partial class UiEvents
 {
+    /// <summary>How long a clicked button keeps its pressed look, so even the quickest click shows.</summary>
+    public const float PressedLookSeconds = 0.15f;
+
     private readonly World world;
-    private GameObject? pressed;
+    private GameObject? pressed, hovered, lastClicked;
+    private float clickedAt = float.NegativeInfinity;
 
     internal UiEvents(World world) { this.world = world; }
 
@@ -30,6 +34,16 @@ public sealed partial class UiEvents
             pressed = null;
             if (target != null && over == target) Click(target);
         }
+        // Only a drawn world needs to know what the pointer rests on.
+        hovered = world.drawsPoses && !input.PointerHeld ? ButtonAt(input.PointerPosition) : null;
+    }
+
+    /// <summary>The look a button should have this frame: pressed while held (and briefly after a click), hovered under a free pointer.</summary>
+    public ButtonLook LookOf(GameObject button)
+    {
+        if (button == pressed && world.input.PointerHeld) return ButtonLook.Pressed;
+        if (button == lastClicked && world.time - clickedAt < PressedLookSeconds) return ButtonLook.Pressed;
+        return button == hovered ? ButtonLook.Hovered : ButtonLook.Normal;
     }
 
     /// <summary>Clicks the button as the pointer would (used by the headless runner too).</summary>
@@ -38,6 +52,8 @@ public sealed partial class UiEvents
         var button = buttonObject.Get<Button>();
         if (button == null || !button.enabled || !button.interactable || !buttonObject.activeInHierarchy) return;
         selected = buttonObject;
+        lastClicked = buttonObject;
+        clickedAt = world.time;
         world.trace?.Emit("click", ("control", buttonObject.name));
         foreach (var op in button.onClick) Call(op, buttonObject);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using WardShift.Engine.Animation;
 using WardShift.Engine.Audio;
 using WardShift.Engine.Core;
 using WardShift.Engine.Rendering;
@@ -18,6 +19,8 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Comparison<WorldSprite> ByOrder = (a, b) =>
         a.order != b.order ? a.order.CompareTo(b.order) : a.sequence.CompareTo(b.sequence);
+
+    private const float HoverScale = 1.05f, PressedScale = 0.93f, PressedShade = 0.8f;
 
     private readonly List<WorldSprite> sprites = new(256);
     private readonly TextureCache textures = new();
@@ -183,10 +186,23 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A widget and its children; a faded widget fades what it holds, a scaled one scales it.</summary>
     private void DrawWidget(GameObject o, UiBox layout, UiTransform t, float alpha)
     {
-        var box = t.Apply(layout);
         if (o.pose.hidden) return;
         alpha *= o.pose.alpha;
         if (alpha <= 0f) return;
+        float shade = 1f;
+        if (o.Get<Button>() is { enabled: true, interactable: true })
+        {
+            // A button under the pointer swells a little; a pressed one sinks and darkens, label and all.
+            var look = o.world.ui.LookOf(o);
+            if (look != ButtonLook.Normal)
+            {
+                var pose = AnimPose.Neutral;
+                pose.scale = look == ButtonLook.Pressed ? PressedScale : HoverScale;
+                t = t.WithPose(layout, o.Get<UiRect>(), pose);
+                if (look == ButtonLook.Pressed) shade = PressedShade;
+            }
+        }
+        var box = t.Apply(layout);
         float ppu = screenH / Canvas.ReferenceHeight;
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
@@ -194,7 +210,7 @@ internal sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case EngineImage { enabled: true } image:
-                    DrawImage(image, o.pose.sprite ?? image.sprite, box, alpha, ppu);
+                    DrawImage(image, o.pose.sprite ?? image.sprite, box, alpha, ppu, shade);
                     break;
                 case Text { enabled: true } label:
                     text.Draw(label, box, alpha, ppu, screenH, t.scale);
@@ -211,9 +227,10 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawImage(EngineImage image, Sprite? sprite, UiBox box, float alpha, float ppu)
+    private void DrawImage(EngineImage image, Sprite? sprite, UiBox box, float alpha, float ppu, float shade)
     {
-        var tint = DesktopColors.Premultiplied(image.color, image.color.a * alpha);
+        var c = image.color;
+        var tint = DesktopColors.Premultiplied(new WardShift.Engine.Core.Color(c.r * shade, c.g * shade, c.b * shade, c.a), c.a * alpha);
         if (tint.A == 0 || box.w <= 0 || box.h <= 0) return;
         var dst = new Rectangle(box.x * ppu, screenH - (box.y + box.h) * ppu, box.w * ppu, box.h * ppu);
         if (sprite == null)
