@@ -1,5 +1,6 @@
 using System.Reflection;
 using WardShift.Cli;
+using WardShift.Desktop;
 using WardShift.Engine.Core;
 
 namespace WardShift;
@@ -29,7 +30,10 @@ public static class Program
                 stdout.WriteLine(VersionLine);
                 return 0;
             }
-            if (o.ReplayFile != null) return ReplayCommand.Run(o, stdout, stderr);
+            if (o.ReplayFile != null)
+                return o.Mode == RunMode.Headless
+                    ? ReplayCommand.Run(o, stdout, stderr)
+                    : InWindowChild(args, stderr, () => ReplayCommand.Run(o, stdout, stderr));
             return o.Mode switch
             {
                 RunMode.CheckContent => CheckContentCommand.Run(o, stdout, stderr),
@@ -37,7 +41,7 @@ public static class Program
                 RunMode.Bench => BenchCommand.Run(o, stdout, stderr),
                 RunMode.Soak => SoakCommand.Run(o, stdout, stderr),
                 RunMode.Balance => BalanceCommand.Run(o, stdout, stderr),
-                _ => WindowCommand.Run(o, stderr),
+                _ => InWindowChild(args, stderr, () => WindowCommand.Run(o, stderr)),
             };
         }
         catch (UsageException e)
@@ -51,5 +55,16 @@ public static class Program
             stderr.WriteLine(e.Message);
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Every window runs in a child process of the program, so a display failing under the window
+    /// library ends with the one-line message and not with the process.
+    /// </summary>
+    private static int InWindowChild(string[] args, TextWriter stderr, Func<int> window)
+    {
+        if (!WindowStartReport.IsChild) return WindowGuard.Run(args, stderr);
+        WindowStartReport.Claim();
+        return window();
     }
 }

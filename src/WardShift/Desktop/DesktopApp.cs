@@ -30,7 +30,7 @@ public static class DesktopApp
     {
         if (!DisplayProbe.HasDisplay())
         {
-            Console.Error.WriteLine("No display found: run under xvfb-run, or use --headless.");
+            Console.Error.WriteLine(WindowGuard.NoDisplayMessage);
             return 1;
         }
 
@@ -40,12 +40,14 @@ public static class DesktopApp
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var startState = o.RememberWindow ? WindowState.Load(o.DataDir) : WindowState.Default with { Width = o.Width, Height = o.Height };
         var placement = new WindowPlacement(startState);
+        WindowStartReport.Send(WindowStartReport.Opening);
         Raylib.InitWindow(startState.Width, startState.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");
             return 1;
         }
+        WindowStartReport.Send(WindowStartReport.Opened);
         DesktopPlatform? platform = null;
         UiText? text = null;
         SceneRenderer? renderer = null;
