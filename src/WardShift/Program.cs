@@ -33,7 +33,7 @@ public static class Program
             if (o.ReplayFile != null)
                 return o.Mode == RunMode.Headless
                     ? ReplayCommand.Run(o, stdout, stderr)
-                    : InWindowChild(args, stderr, () => ReplayCommand.Run(o, stdout, stderr));
+                    : InWindowChild(args, stdout, stderr, () => ReplayCommand.Run(o, stdout, stderr));
             return o.Mode switch
             {
                 RunMode.CheckContent => CheckContentCommand.Run(o, stdout, stderr),
@@ -41,7 +41,7 @@ public static class Program
                 RunMode.Bench => BenchCommand.Run(o, stdout, stderr),
                 RunMode.Soak => SoakCommand.Run(o, stdout, stderr),
                 RunMode.Balance => BalanceCommand.Run(o, stdout, stderr),
-                _ => InWindowChild(args, stderr, () => WindowCommand.Run(o, stderr)),
+                _ => InWindowChild(args, stdout, stderr, () => WindowCommand.Run(o, stderr)),
             };
         }
         catch (UsageException e)
@@ -61,9 +61,9 @@ public static class Program
     /// Every window runs in a child process of the program, so a display failing under the window
     /// library ends with the one-line message and not with the process.
     /// </summary>
-    private static int InWindowChild(string[] args, TextWriter stderr, Func<int> window)
+    private static int InWindowChild(string[] args, TextWriter stdout, TextWriter stderr, Func<int> window)
     {
-        if (!WindowStartReport.IsChild) return WindowGuard.Run(args, stderr);
+        if (!WindowStartReport.IsChild) return WindowGuard.Run(args, stdout, stderr);
         WindowStartReport.Claim();
         return window();
     }

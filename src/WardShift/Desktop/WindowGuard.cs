@@ -23,12 +23,17 @@ public static partial class WindowGuard
     /// <summary>How long the report may take to reach its end after the child has gone.</summary>
     private static readonly TimeSpan ReportDrain = TimeSpan.FromSeconds(2);
 
-    /// <summary>Runs the program with <paramref name="args"/> as the window child; returns the exit code to end with.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter stderr)
+    /// <summary>
+    /// Runs the program with <paramref name="args"/> as the window child; returns the exit code to end with.
+    /// The child writes to this process's own streams when the writers are the console's, and into the writers otherwise.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         using var report = new AnonymousPipeServerStream(PipeDirection.In, HandleInheritability.Inheritable);
         var start = ChildStart(args);
         start.Environment[WindowStartReport.Variable] = report.GetClientHandleAsString();
+        bool ownStreams = ReferenceEquals(stdout, Console.Out) && ReferenceEquals(stderr, Console.Error);
+        start.RedirectStandardOutput = start.RedirectStandardError = !ownStreams;
 
         int forwarded = 0;
         Process? child = null;
@@ -64,10 +69,12 @@ public static partial class WindowGuard
             if (forwarded != 0) _ = kill(child.Id, forwarded);
 
             var lastStep = ReadSteps(report);
+            var copies = ownStreams ? [] : new[] { Copy(child.StandardOutput, stdout), Copy(child.StandardError, stderr) };
             child.WaitForExit();
             int code = child.ExitCode;
             child.Dispose();
             lastStep.Wait(ReportDrain);
+            Task.WaitAll(copies, ReportDrain);
             byte step = lastStep.IsCompletedSuccessfully ? lastStep.Result : (byte)0;
 
             if (IsDisplayFailure(step, code, forwarded != 0))
@@ -104,6 +111,13 @@ public static partial class WindowGuard
 
     private static string DotnetHost(string? host) =>
         host != null && IsDotnet(host) ? host : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static Task Copy(StreamReader from, TextWriter to) => Task.Run(async () =>
+    {
+        var buffer = new char[4096];
+        for (int n; (n = await from.ReadAsync(buffer)) > 0;)
+            lock (to) to.Write(buffer, 0, n);
+    });
 
     /// <summary>The last step the child reported before its end of the pipe closed.</summary>
     private static Task<byte> ReadSteps(Stream report) => Task.Run(() =>
