@@ -72,7 +72,8 @@ public static class ReplayCommand
         int code = 0;
         try
         {
-            playback = new ReplayPlayback(recording, content, new ReplayPlatform(platform, passLinks: true), trace);
+            playback = new ReplayPlayback(recording, content, new ReplayPlatform(platform, passLinks: true), trace,
+                readsAnimationClocks: o.ReportScene);
             platform.world = playback.world;
             playback.PlayToEnd();
             var problem = playback.Finish();

@@ -26,8 +26,9 @@ public sealed class ReplayPlayback
     private long next;
 
     /// <param name="fitCamera">What the window does when its size changes, done again when the recorded size changes.</param>
+    /// <param name="readsAnimationClocks">Every animation is timed though nothing is drawn, for a report of the scene's objects.</param>
     public ReplayPlayback(Recording recording, ContentLibrary content, ReplayPlatform platform, TextWriter? trace = null,
-        bool drawsPoses = false, Action<World>? fitCamera = null)
+        bool drawsPoses = false, Action<World>? fitCamera = null, bool readsAnimationClocks = false)
     {
         this.recording = recording;
         this.platform = platform;
@@ -46,6 +47,7 @@ public sealed class ReplayPlayback
         {
             w.screenSize = size;
             w.drawsPoses = drawsPoses;
+            w.readsAnimationClocks = readsAnimationClocks;
             if (trace != null) w.trace = writer = new TraceWriter(w, trace);
             w.afterFixedStep += Compare;
         });

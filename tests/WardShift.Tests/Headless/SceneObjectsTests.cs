@@ -160,6 +160,7 @@ public sealed class SceneObjectsTests
             seed = 5,
             script = Script.Parse("script.jsonl", LevelScript),
             until = Until.Seconds(24),
+            reportScene = true,
         });
         runner.Start();
         var built = new HashSet<GameObject>();
@@ -167,7 +168,8 @@ public sealed class SceneObjectsTests
         while (!runner.Step()) { }
 
         var w = runner.world;
-        var paths = SceneObjects(Report.Build(w, sceneObjects: true)).Select(o => o.GetProperty("path").GetString()!).ToArray();
+        var objects = SceneObjects(Report.Build(w, sceneObjects: true));
+        var paths = objects.Select(o => o.GetProperty("path").GetString()!).ToArray();
         var live = new List<GameObject>();
         w.ForEachObject(live.Add);
         var found = paths.Select(p => Resolve(w, p)).ToArray();
@@ -179,6 +181,11 @@ public sealed class SceneObjectsTests
         Assert.True(found.Length - scene >= 6, $"only {found.Length - scene} objects spawned");
         Assert.Contains(paths[scene..], p => p.StartsWith("Nurse/NurseGO/", StringComparison.Ordinal));
         Assert.Contains(paths[scene..], p => p.StartsWith("Patients/Patient_Lady[", StringComparison.Ordinal));
+
+        // Though nothing is drawn, every state is timed: the scene's idle loops have played since it loaded.
+        var longest = objects.Where(o => o.TryGetProperty("StatePlayer", out _))
+            .Max(o => o.GetProperty("StatePlayer").GetProperty("timeInState").GetSingle());
+        Assert.InRange(longest, 23.9f, 24f);
     }
 
     [Fact]

@@ -33,6 +33,8 @@ internal sealed class RecordedRun
         world = GameBoot.Start(content, store, seed, platform, w =>
         {
             w.drawsPoses = false;
+            // Every animation timed, so the scene's objects can be compared with a replay's report of them.
+            w.readsAnimationClocks = true;
             headless.world = w;
             w.trace = writer = new WardShift.Engine.Diagnostics.TraceWriter(w, output);
             recorder.Attach(w);
