@@ -54,6 +54,10 @@ public sealed class ContentLibrary
     public Type ComponentType(string name, string where) =>
         componentTypes.TryGetValue(name, out var t) ? t : throw new ContentException($"{where}: unknown component type \"{name}\"");
 
+    /// <summary>The same, with the message's place put together only when the type is unknown.</summary>
+    public Type ComponentType(string name, string source, string objectName) =>
+        componentTypes.TryGetValue(name, out var t) ? t : ComponentType(name, $"{source}: object \"{objectName}\"");
+
     public string PathOf(params string[] parts) => Path.Combine(new[] { root }.Concat(parts).ToArray());
 
     // ---------------------------------------------------------------- sprites

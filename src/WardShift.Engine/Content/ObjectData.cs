@@ -23,6 +23,16 @@ public sealed class ComponentData
 {
     public string type = "";
     public Dictionary<string, JsonElement> fields = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Field values already converted that every copy may share (numbers, texts, vectors, colours and
+    /// loaded assets; not object references or lists, which each copy needs of its own), so copying a
+    /// template again reads no JSON. Filled as the fields are first set; guarded by this object.
+    /// </summary>
+    internal readonly Dictionary<string, object?> shared = new(StringComparer.Ordinal);
+
+    /// <summary>For fields that name scene objects, the names, so a copy resolves them without reading JSON.</summary>
+    internal readonly Dictionary<string, string?[]> references = new(StringComparer.Ordinal);
 }
 
 /// <summary>A scene ready to build: its objects and, per object name and component type, field values that replace the authored ones (a level's own data).</summary>

@@ -16,7 +16,9 @@ namespace WardShift.Engine.Content;
 internal sealed class SceneBuilder
 {
     private readonly World world;
-    private readonly List<(Component c, ComponentData data, Dictionary<string, JsonElement>? over, string where)> pending = new();
+    private readonly List<(Component c, ComponentData data, Dictionary<string, JsonElement>? over, ObjectData source)> pending = new();
+    // Each component type's authored fields and properties, found once per run of the program.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (FieldInfo? field, PropertyInfo? property)> members = new();
     private readonly List<GameObject> built = new();
     private SceneData? scene;
 
@@ -30,11 +32,25 @@ internal sealed class SceneBuilder
         return roots;
     }
 
+    /// <summary>Building now; a builder is reused for the next copy once it is done.</summary>
+    public bool busy { get; private set; }
+
     public GameObject BuildTemplate(Template t, GameObject? parent)
     {
-        var root = Build(t.root, parent);
-        Finish();
-        return root;
+        busy = true;
+        try
+        {
+            built.Clear();
+            var root = Build(t.root, parent);
+            Finish();
+            return root;
+        }
+        finally
+        {
+            busy = false;
+            built.Clear();
+            pending.Clear();
+        }
     }
 
     private GameObject Build(ObjectData d, GameObject? parent)
@@ -50,13 +66,12 @@ internal sealed class SceneBuilder
         built.Add(o);
         foreach (var cd in src.components)
         {
-            var where = $"{d.source}: object \"{o.name}\"";
-            var type = world.content.ComponentType(cd.type, where);
+            var type = world.content.ComponentType(cd.type, d.source, o.name);
             var c = (Component)Activator.CreateInstance(type)!;
             o.AddUnregistered(c);
             Dictionary<string, JsonElement>? over = null;
             scene?.overrides.TryGetValue((o.name, cd.type), out over);
-            pending.Add((c, cd, over, where));
+            pending.Add((c, cd, over, d));
         }
         foreach (var child in src.children) Build(child, o);
         if (d.template != null) foreach (var child in d.children) Build(child, o);
@@ -66,12 +81,12 @@ internal sealed class SceneBuilder
 
     private void Finish()
     {
-        foreach (var (c, data, over, where) in pending)
+        foreach (var (c, data, over, source) in pending)
         {
             foreach (var (field, value) in data.fields)
-                if (over == null || !over.ContainsKey(field)) Set(c, field, value, where, data.type);
+                if (over == null || !over.ContainsKey(field)) Set(c, field, value, source.source, data);
             if (over != null)
-                foreach (var (field, value) in over) Set(c, field, value, scene!.overrideSource + $" (object \"{c.gameObject.name}\")", data.type);
+                foreach (var (field, value) in over) Set(c, field, value, scene!.overrideSource, null, data.type);
         }
         foreach (var (c, _, _, _) in pending)
         {
@@ -81,23 +96,96 @@ internal sealed class SceneBuilder
         pending.Clear();
     }
 
-    private void Set(Component c, string field, JsonElement value, string where, string typeName)
+    /// <summary>Sets an authored field; with <paramref name="data"/>, a value every copy may share is converted only once.</summary>
+    private void Set(Component c, string field, JsonElement value, string source, ComponentData? data, string? typeName = null)
     {
+        typeName ??= data!.type;
         var t = c.GetType();
-        var f = t.GetField(field, BindingFlags.Instance | BindingFlags.Public);
-        var prop = f == null ? t.GetProperty(field, BindingFlags.Instance | BindingFlags.Public) : null;
+        var (f, prop) = members.GetOrAdd((t, field), static k =>
+        {
+            var f = k.Item1.GetField(k.Item2, BindingFlags.Instance | BindingFlags.Public);
+            return (f, f == null ? k.Item1.GetProperty(k.Item2, BindingFlags.Instance | BindingFlags.Public) : null);
+        });
         if (f == null && (prop == null || !prop.CanWrite))
-            throw new ContentException($"{where}: {typeName} has no field \"{field}\"");
+            throw new ContentException($"{Where(c, source, data != null)}: {typeName} has no field \"{field}\"");
         var type = f?.FieldType ?? prop!.PropertyType;
         object? v;
-        try { v = Convert(value, type, $"{where}, field \"{field}\""); }
-        catch (ContentException) { throw; }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+        bool shareable = data != null && Shareable(type);
+        bool known = false;
+        if (shareable) lock (data!.shared) known = data.shared.TryGetValue(field, out v);
+        else v = null;
+        if (!known && data != null && References(data, field, value, type) is { } names)
         {
-            throw new ContentException($"{where}: field \"{field}\" of {typeName} cannot take {value.GetRawText()} ({e.Message})");
+            v = ResolveAll(names, type, c, source, field);
+            known = true;
+        }
+        if (!known)
+        {
+            try { v = Convert(value, type, $"{Where(c, source, data != null)}, field \"{field}\""); }
+            catch (ContentException) { throw; }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+            {
+                throw new ContentException($"{Where(c, source, data != null)}: field \"{field}\" of {typeName} cannot take {value.GetRawText()} ({e.Message})");
+            }
+            if (shareable) lock (data!.shared) data.shared[field] = v;
         }
         if (f != null) f.SetValue(c, v); else prop!.SetValue(c, v);
     }
+
+    /// <summary>
+    /// For a field that names scene objects (one, an array or a list), the names it holds, read from the
+    /// JSON once: every copy resolves them afresh, as each may be built into another scene.
+    /// </summary>
+    private static string?[]? References(ComponentData data, string field, JsonElement value, Type type)
+    {
+        bool one = type == typeof(GameObject);
+        if (!one && type != typeof(GameObject[]) && type != typeof(List<GameObject>)) return null;
+        lock (data.references)
+        {
+            if (data.references.TryGetValue(field, out var known)) return known;
+            string?[] names;
+            if (one) names = [Reference(value)];
+            else if (value.ValueKind != JsonValueKind.Array) return null;
+            else
+            {
+                names = new string?[value.GetArrayLength()];
+                int i = 0;
+                foreach (var x in value.EnumerateArray()) names[i++] = Reference(x);
+            }
+            data.references[field] = names;
+            return names;
+        }
+        static string? Reference(JsonElement e) => e.ValueKind == JsonValueKind.Null ? null : Strip(e.GetString()!, '@');
+    }
+
+    private object? ResolveAll(string?[] names, Type type, Component c, string source, string field)
+    {
+        if (type == typeof(GameObject)) return names[0] == null ? null : Resolve(names[0]!, c, source, field);
+        if (type == typeof(GameObject[]))
+        {
+            var arr = new GameObject[names.Length];
+            for (int i = 0; i < names.Length; i++) arr[i] = names[i] == null ? null! : Resolve(names[i]!, c, source, field);
+            return arr;
+        }
+        var list = new List<GameObject>(names.Length);
+        foreach (var n in names) list.Add(n == null ? null! : Resolve(n, c, source, field));
+        return list;
+    }
+
+    private GameObject Resolve(string name, Component c, string source, string field)
+    {
+        foreach (var o in built) if (o.name == name && !o.destroyed) return o;
+        return world.Find(name) ?? throw new ContentException($"{Where(c, source, true)}, field \"{field}\": no object named \"{name}\"");
+    }
+
+    // Messages name the object only when there is something to say, so a copy builds no text.
+    private static string Where(Component c, string source, bool authored) =>
+        authored ? $"{source}: object \"{c.gameObject.name}\"" : $"{source} (object \"{c.gameObject.name}\")";
+
+    /// <summary>Values that no copy can change for another: plain values and the content's own assets.</summary>
+    private static bool Shareable(Type type) =>
+        type.IsValueType || type == typeof(string) || type == typeof(Sprite) || type == typeof(SoundClip)
+        || type == typeof(AnimController) || type == typeof(Template);
 
     private object? Convert(JsonElement e, Type type, string where)
     {

@@ -63,6 +63,7 @@ public sealed class GameObject
     public GameObject GetChild(int index) => children[index];
     internal List<GameObject> ChildList => children;
     public IReadOnlyList<Component> Components => components;
+    internal List<Component> ComponentList => components;
 
     public bool activeSelf => isActive;
 

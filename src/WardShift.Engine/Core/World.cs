@@ -36,6 +36,7 @@ public sealed class World
     private int requestedScene = -1;
 
     internal readonly NameIndex Names = new();
+    private readonly SceneBuilder builder;
 
     public World(ContentLibrary content, IKeyValueStore store, int seed, IPlatform? platform = null)
     {
@@ -47,6 +48,8 @@ public sealed class World
         input = new InputState(this);
         physics = new Physics2D();
         ui = new UiEvents(this);
+        MakeVisits();
+        builder = new SceneBuilder(this);
     }
 
     public readonly ContentLibrary content;
@@ -111,7 +114,9 @@ public sealed class World
     /// <summary>Copies a template at a world position, as the newest child of parent (or a root). Its behaviours get onCreate at once.</summary>
     public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null)
     {
-        var built = new SceneBuilder(this).BuildTemplate(template, parent);
+        // One builder serves every copy; a copy made while another is being built gets its own.
+        var b = builder.busy ? new SceneBuilder(this) : builder;
+        var built = b.BuildTemplate(template, parent);
         built.position = position;
         RunCreate(built);
         return built;
@@ -210,7 +215,7 @@ public sealed class World
     {
         // Behaviours that were never started (their object was inactive) start before their first step.
         if (!o.activeInHierarchy) return;
-        Visit(o, b => { if (!b.created || !b.begun) pendingBegin.Add(b); });
+        Visit(o, queueUnstarted);
         RestartStatePlayers(o);
     }
 
@@ -224,8 +229,25 @@ public sealed class World
 
     private static void Visit(GameObject o, Action<Behaviour> f)
     {
-        foreach (var c in o.Components) if (c is Behaviour b) f(b);
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++) if (components[i] is Behaviour b) f(b);
         for (int i = 0; i < o.childCount; i++) Visit(o.GetChild(i), f);
+    }
+
+    // The visits' actions, made once so creating an object in play builds no delegates.
+    private Action<Behaviour> queueUnstarted = null!, queueUnbegun = null!, queueLiveUnbegun = null!, create = null!;
+
+    private void MakeVisits()
+    {
+        queueUnstarted = b => { if (!b.created || !b.begun) pendingBegin.Add(b); };
+        queueUnbegun = b => { if (b.created && !b.begun) pendingBegin.Add(b); };
+        queueLiveUnbegun = b => { if (b.created && !b.begun && b.Live) pendingBegin.Add(b); };
+        create = static b =>
+        {
+            if (b.created || !b.Live) return;
+            b.created = true;
+            b.onCreate();
+        };
     }
 
     /// <summary>Depth-first over every live object.</summary>
@@ -261,7 +283,7 @@ public sealed class World
         cameraKnown = false;
         var created = new SceneBuilder(this).BuildScene(data);
         foreach (var o in created) RunCreateOnly(o);
-        foreach (var o in created) Visit(o, b => { if (b.created && !b.begun && b.Live) pendingBegin.Add(b); });
+        foreach (var o in created) Visit(o, queueLiveUnbegun);
         trace?.Emit("scene loaded", ("scene", index));
         RunPendingBegins();
     }
@@ -269,21 +291,20 @@ public sealed class World
     private void RunCreate(GameObject o)
     {
         RunCreateOnly(o);
-        Visit(o, b => { if (b.created && !b.begun) pendingBegin.Add(b); });
+        Visit(o, queueUnbegun);
     }
 
-    private void RunCreateOnly(GameObject o) => Visit(o, b =>
-    {
-        if (b.created || !b.Live) return;
-        b.created = true;
-        b.onCreate();
-    });
+    private void RunCreateOnly(GameObject o) => Visit(o, create);
+
+    private readonly List<Behaviour> beginBatch = new();
 
     private void RunPendingBegins()
     {
         while (pendingBegin.Count > 0)
         {
-            var batch = pendingBegin.ToArray();
+            var batch = beginBatch;
+            batch.Clear();
+            batch.AddRange(pendingBegin);
             pendingBegin.Clear();
             foreach (var b in batch)
                 if (!b.created && b.Live) { b.created = true; b.onCreate(); }
