@@ -115,6 +115,17 @@ public sealed class FileStore : IKeyValueStore
         Written?.Invoke(key, value);
     }
 
+    public void SetAll(IReadOnlyList<KeyValuePair<string, object>> entries)
+    {
+        StoreEntries.Check(entries);
+        lock (gate)
+        {
+            foreach (var (key, value) in entries) values[key] = value;
+            Save();
+        }
+        foreach (var (key, value) in entries) Written?.Invoke(key, value);
+    }
+
     public void DeleteAll()
     {
         lock (gate)

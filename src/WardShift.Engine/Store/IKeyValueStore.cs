@@ -13,6 +13,13 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     void DeleteAll();
 
+    /// <summary>
+    /// Writes several keys as one write: every value (an int or a string) is visible at once, and
+    /// they reach lasting storage together or not at all. <see cref="Written"/> is raised for each,
+    /// in order, once the whole write has finished.
+    /// </summary>
+    void SetAll(IReadOnlyList<KeyValuePair<string, object>> entries);
+
     /// <summary>Every key with its value (int or string), in key order; used by reports.</summary>
     IReadOnlyList<KeyValuePair<string, object>> Entries();
 

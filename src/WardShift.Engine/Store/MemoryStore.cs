@@ -25,6 +25,13 @@ public sealed class MemoryStore : IKeyValueStore
         Written?.Invoke(key, value);
     }
 
+    public void SetAll(IReadOnlyList<KeyValuePair<string, object>> entries)
+    {
+        StoreEntries.Check(entries);
+        foreach (var (key, value) in entries) values[key] = value;
+        foreach (var (key, value) in entries) Written?.Invoke(key, value);
+    }
+
     public void DeleteAll()
     {
         values.Clear();

@@ -45,7 +45,7 @@ public sealed partial class GameManager : Behaviour
         {
             world.Destroy(gameObject);
         }
-        ProgressKeys.SeedIfFirstRun(world.store);
+        ProgressKeys.WriteFirstRunDefaultsIfMissing(world.store);
     }
 
     public void StartTime() => nextSpawnTime = time + 3f;

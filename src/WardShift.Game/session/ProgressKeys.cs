@@ -14,15 +14,30 @@ public static class ProgressKeys
 
     public static string Level(int n) => "level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Writes the defaults when "TotalCoins" is missing; only that key is tested.</summary>
-    public static void SeedIfFirstRun(IKeyValueStore store)
+    /// <summary>The first-run defaults, in the order they are written.</summary>
+    public static readonly IReadOnlyList<KeyValuePair<string, object>> FirstRunDefaults = MakeFirstRunDefaults();
+
+    /// <summary>
+    /// Writes the first-run defaults when "TotalCoins" is missing; only that key is tested. They go
+    /// to the store as one write, so a run that dies meanwhile never leaves "TotalCoins" without the rest.
+    /// </summary>
+    public static void WriteFirstRunDefaultsIfMissing(IKeyValueStore store)
     {
         if (store.HasKey(TotalCoins)) return;
-        store.SetInt(TotalCoins, 0);
-        store.SetInt(CurrentLevel, 1);
-        store.SetString(MusicOn, "true");
-        store.SetString(SoundOn, "true");
-        store.SetInt(ShowHint, 1);
-        for (int n = 1; n <= LevelCount; n++) store.SetInt(Level(n), 0);
+        store.SetAll(FirstRunDefaults);
+    }
+
+    private static KeyValuePair<string, object>[] MakeFirstRunDefaults()
+    {
+        var defaults = new List<KeyValuePair<string, object>>
+        {
+            new(TotalCoins, 0),
+            new(CurrentLevel, 1),
+            new(MusicOn, "true"),
+            new(SoundOn, "true"),
+            new(ShowHint, 1),
+        };
+        for (int n = 1; n <= LevelCount; n++) defaults.Add(new(Level(n), 0));
+        return [.. defaults];
     }
 }

@@ -13,7 +13,7 @@ public static class LevelPlay
     {
         // A player past the first-run hints: with them on, nobody ever gives up or waits too long.
         var store = new MemoryStore();
-        ProgressKeys.SeedIfFirstRun(store);
+        ProgressKeys.WriteFirstRunDefaultsIfMissing(store);
         store.SetInt(ProgressKeys.ShowHint, 0);
         var runner = new Runner(new RunSettings(content, store)
         {

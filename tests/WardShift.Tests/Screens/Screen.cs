@@ -37,7 +37,7 @@ internal static class Screen
     public static MemoryStore Progress(Action<MemoryStore>? change = null)
     {
         var store = new MemoryStore();
-        ProgressKeys.SeedIfFirstRun(store);
+        ProgressKeys.WriteFirstRunDefaultsIfMissing(store);
         change?.Invoke(store);
         return store;
     }

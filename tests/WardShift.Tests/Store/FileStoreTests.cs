@@ -31,6 +31,20 @@ public sealed class FileStoreTests
     }
 
     [Fact]
+    public void SetAllReachesTheFileWholeBeforeAnyoneIsTold()
+    {
+        using var temp = new TempFolder();
+        var store = new FileStore(temp.Root);
+        store.SetInt("TotalCoins", 5);
+        var onDisk = new List<int>();
+        store.Written += (_, _) => onDisk.Add(new FileStore(temp.Root).Entries().Count);
+        store.SetAll([.. Enumerable.Range(1, 40).Select(n => new KeyValuePair<string, object>("level" + n, n))]);
+
+        // Told of the first entry, the file on disk already holds the last.
+        Assert.Equal(Enumerable.Repeat(41, 40), onDisk);
+    }
+
+    [Fact]
     public void SettingTheSameValueStillWrites()
     {
         using var temp = new TempFolder();

@@ -132,6 +132,26 @@ public sealed class StoreConventionTests
             store.DeleteAll();
             Assert.Equal([("a", 1), ("b", "x"), ("a", 1), ("*", null)], seen);
         },
+        ["SetAll writes every entry, then tells each in order, when all are readable"] = store =>
+        {
+            store.SetString("kept", "yes");
+            var seen = new List<(string Key, object? Value)>();
+            store.Written += (key, value) =>
+            {
+                seen.Add((key, value));
+                Assert.Equal(3, store.Entries().Count);
+            };
+            store.SetAll([new("b", 2), new("a", "one"), new("b", 3)]);
+            Assert.Equal([("b", 2), ("a", "one"), ("b", 3)], seen);
+            Assert.Equal(3, store.GetInt("b"));
+            Assert.Equal("one", store.GetString("a"));
+            Assert.Equal("yes", store.GetString("kept"));
+        },
+        ["SetAll with a value of another kind writes nothing"] = store =>
+        {
+            Assert.Throws<ArgumentException>(() => store.SetAll([new("a", 1), new("b", 2.5)]));
+            Assert.Empty(store.Entries());
+        },
     };
 
     public static TheoryData<string, string> KindsAndCases()
