@@ -41,6 +41,7 @@ public static class Program
                 RunMode.Bench => BenchCommand.Run(o, stdout, stderr),
                 RunMode.Soak => SoakCommand.Run(o, stdout, stderr),
                 RunMode.Balance => BalanceCommand.Run(o, stdout, stderr),
+                RunMode.BenchWindow => InWindowChild(args, stdout, stderr, () => WindowBenchCommand.Run(o, stdout)),
                 _ => InWindowChild(args, stdout, stderr, () => WindowCommand.Run(o, stderr)),
             };
         }

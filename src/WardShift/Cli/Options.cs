@@ -14,6 +14,7 @@ public sealed partial class Options
         "       wardshift --headless [--scene N] [--seed S] [--script FILE | --autoplay] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
+        "       wardshift --bench-window [--scene N] [--frames N] [--size WxH] [--seed S] [--content DIR]\n" +
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
         "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE [--report-scene]]] [--size WxH] [--content DIR]\n" +
         "       wardshift --headless --replay FILE [--trace FILE] [--report FILE [--report-scene]] [--content DIR]\n" +
@@ -52,14 +53,14 @@ public sealed partial class Options
     // Which modes each flag belongs to; a flag outside its modes is almost always a typo'd command.
     private static readonly Dictionary<string, RunMode[]> Allowed = new(StringComparer.Ordinal)
     {
-        ["--content"] = [RunMode.Window, RunMode.Screenshot, RunMode.CheckContent, RunMode.Headless, RunMode.Bench, RunMode.Soak, RunMode.Balance],
+        ["--content"] = [RunMode.Window, RunMode.Screenshot, RunMode.CheckContent, RunMode.Headless, RunMode.Bench, RunMode.Soak, RunMode.Balance, RunMode.BenchWindow],
         ["--data-dir"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
-        ["--seed"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench, RunMode.Soak, RunMode.Balance],
-        ["--frames"] = [RunMode.Screenshot],
-        ["--scene"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench],
+        ["--seed"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench, RunMode.Soak, RunMode.Balance, RunMode.BenchWindow],
+        ["--frames"] = [RunMode.Screenshot, RunMode.BenchWindow],
+        ["--scene"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless, RunMode.Bench, RunMode.BenchWindow],
         ["--script"] = [RunMode.Screenshot, RunMode.Headless],
         ["--autoplay"] = [RunMode.Screenshot, RunMode.Headless],
-        ["--size"] = [RunMode.Window, RunMode.Screenshot],
+        ["--size"] = [RunMode.Window, RunMode.Screenshot, RunMode.BenchWindow],
         ["--until"] = [RunMode.Headless],
         ["--trace"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
         ["--report"] = [RunMode.Headless, RunMode.Screenshot],
@@ -85,6 +86,7 @@ public sealed partial class Options
         ["--check-content"] = RunMode.CheckContent,
         ["--headless"] = RunMode.Headless,
         ["--bench"] = RunMode.Bench,
+        ["--bench-window"] = RunMode.BenchWindow,
         ["--soak"] = RunMode.Soak,
         ["--balance"] = RunMode.Balance,
     };
@@ -194,6 +196,7 @@ public sealed partial class Options
         RunMode.CheckContent => "--check-content",
         RunMode.Headless => "--headless",
         RunMode.Bench => "--bench",
+        RunMode.BenchWindow => "--bench-window",
         RunMode.Soak => "--soak",
         RunMode.Balance => "--balance",
         _ => "the window (add --headless, --bench, --soak, --screenshot or --check-content)",

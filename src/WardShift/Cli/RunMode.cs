@@ -14,6 +14,8 @@ public enum RunMode
     Bench,
     /// <summary>Random taps on every level for many fixed steps, every invariant checked after each.</summary>
     Soak,
+    /// <summary>Play a busy level in the window for a number of frames and say what a frame costs.</summary>
+    BenchWindow,
     /// <summary>Play the levels many times over with several kinds of player and report how hard each is.</summary>
     Balance,
 }

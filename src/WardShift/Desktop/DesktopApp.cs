@@ -190,6 +190,7 @@ public static class DesktopApp
                         stats.SteadySeconds = Stopwatch.GetElapsedTime(steadyStartTicks).TotalSeconds;
                         stats.SteadyCollections = Collections() - steadyStartGcs;
                         stats.SteadyPresentSeconds = presentTicks / (double)Stopwatch.Frequency;
+                        stats.SteadyQuads += renderer.QuadsLastFrame;
                     }
                 }
 

@@ -20,6 +20,8 @@ public sealed class DesktopStats
     public int SteadyCollections { get; internal set; }
     /// <summary>Seconds the steady frames spent presenting (EndDrawing: the driver's rendering and the frame cap).</summary>
     public double SteadyPresentSeconds { get; internal set; }
+    /// <summary>Textured quads (sprites and pictures, not text) drawn in the steady frames.</summary>
+    public long SteadyQuads { get; internal set; }
     /// <summary>Textures uploaded by the end of the run, and their bytes with mipmaps.</summary>
     public int Textures { get; internal set; }
     public long TextureBytes { get; internal set; }

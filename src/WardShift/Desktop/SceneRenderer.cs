@@ -45,9 +45,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Drawn after the world's sprites and before the panels (the window's own overlays on the world).</summary>
     public Action<World>? OverWorld { get; set; }
 
+    /// <summary>Textured quads (sprites and pictures) the last <see cref="Draw"/> drew, for the window benchmark.</summary>
+    public int QuadsLastFrame { get; private set; }
+
     /// <summary>Draws the world into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
     {
+        QuadsLastFrame = 0;
         screenW = world.screenSize.X;
         screenH = world.screenSize.Y;
         Collect(world);
@@ -165,6 +169,7 @@ internal sealed class SceneRenderer : IDisposable
             var src = new Rectangle(0, 0, mirrorX ? -tex.Width : tex.Width, mirrorY ? -tex.Height : tex.Height);
             var tint = DesktopColors.Premultiplied(item.view.color, item.view.color.a * pose.alpha);
             if (tint.A == 0) continue;
+            QuadsLastFrame++;
             Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
         }
     }
@@ -276,6 +281,7 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
         if (dst.Width <= 0 || dst.Height <= 0) return;
+        QuadsLastFrame++;
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
     }
 

@@ -1,0 +1,74 @@
+using System.Globalization;
+using WardShift.Desktop;
+using WardShift.Engine.Store;
+using WardShift.Game.boot;
+using WardShift.Headless;
+
+namespace WardShift.Cli;
+
+/// <summary>
+/// --bench-window: plays a busy level in the window with the bench's player, one 1/60 s frame of game
+/// time per drawn frame as fast as the machine draws, and prints what a steady frame costs the main
+/// thread, the bytes it allocates, the textures it holds, the peak resident memory and the time to the
+/// first frame, as one line of key=value figures (benchmarks/window.sh sets them beside a bare window's).
+/// </summary>
+public static class WindowBenchCommand
+{
+    /// <summary>Level 30 keeps four patients, the nurse and both lifts busy most of the time.</summary>
+    public const int DefaultScene = 30;
+    public const int DefaultFrames = 1200;
+
+    public static int Run(Options o, TextWriter stdout)
+    {
+        string contentDir = ContentFolder.Resolve(o);
+        var content = GameBoot.LoadContent(contentDir);
+        int scene = o.Scene ?? DefaultScene;
+        if (scene < 1 || scene >= content.sceneCount) throw new UsageException($"--scene {scene}: the window bench plays levels, scenes 1..{content.sceneCount - 1}");
+        int frames = o.Frames > 0 ? o.Frames : DefaultFrames;
+        if (frames <= DesktopStats.WarmUpFrames) throw new UsageException($"--frames: the window bench needs more than the {DesktopStats.WarmUpFrames} warm-up frames");
+        int seed = o.Seed ?? 1;
+
+        var stats = new DesktopStats();
+        var player = new BenchPlayer();
+        var pointer = new PointerDriver();
+        var options = new DesktopOptions(contentDir, Path.Combine(Path.GetTempPath(), "wardshift-bench-window"), seed, null, frames,
+            (platform, beforeFirstScene) =>
+            {
+                var world = GameBoot.Start(content, new MemoryStore(), seed, platform, beforeFirstScene);
+                world.LoadSceneNow(scene);
+                return world;
+            })
+        {
+            Input = (world, _) =>
+            {
+                bool back = false;
+                player.BeforeFrame(world, world.time, pointer, ref back);
+                var input = pointer.Next(world.time);
+                input.backPressed = back;
+                return input;
+            },
+            FixedFrameTime = 1 / 60.0,
+            TargetFps = 0,
+            Width = o.Size?.Width ?? DesktopApp.StartWidth,
+            Height = o.Size?.Height ?? DesktopApp.StartHeight,
+            RememberWindow = false,
+            Stats = stats,
+        };
+        int code = DesktopApp.Run(options);
+        if (code != 0) return code;
+        stdout.WriteLine(Line("game", stats));
+        return 0;
+    }
+
+    /// <summary>The figures as the benchmark script reads them; a bare program prints the same keys.</summary>
+    public static string Line(string what, DesktopStats s)
+    {
+        var c = CultureInfo.InvariantCulture;
+        double frames = Math.Max(1, s.SteadyFrames);
+        return string.Create(c,
+            $"{what}: frames={s.SteadyFrames} ms_per_frame={s.SteadySeconds * 1000 / frames:0.000} present_ms_per_frame={s.SteadyPresentSeconds * 1000 / frames:0.000} "
+            + $"bytes_per_frame={s.SteadyAllocatedBytes / frames:0.0} gcs={s.SteadyCollections} quads_per_frame={s.SteadyQuads / frames:0.0} "
+            + $"textures={s.Textures} texture_mib={s.TextureBytes / 1048576.0:0.0} peak_rss_mib={s.PeakResidentBytes / 1048576.0:0.0} "
+            + $"first_frame_s={s.FirstFrameSeconds:0.000}");
+    }
+}
