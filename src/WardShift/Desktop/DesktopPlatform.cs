@@ -127,10 +127,26 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
         return loaded.valid ? loaded : null;
     }
 
-    /// <summary>Unloads every sound and the music, and closes the audio device.</summary>
+    /// <summary>Longest the audio device's shutdown may take before the game closes without it.</summary>
+    public static readonly TimeSpan AudioShutdownPatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Unloads every sound and the music, and closes the audio device. A sound server that went away
+    /// while the game ran makes that shutdown wait for ever, so it runs on a thread of its own and the
+    /// game closes without it once <see cref="AudioShutdownPatience"/> has passed.
+    /// </summary>
     public void Dispose()
     {
         if (!audioReady) return;
+        audioReady = false;
+        var shutdown = new Thread(CloseAudio) { IsBackground = true, Name = "audio shutdown" };
+        shutdown.Start();
+        if (!shutdown.Join(AudioShutdownPatience))
+            Console.Error.WriteLine("The sound server stopped answering: the game closes without waiting for it.");
+    }
+
+    private void CloseAudio()
+    {
         UnloadMusic();
         foreach (var clip in loadedSounds)
         {
@@ -144,7 +160,6 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
         loadedSounds.Clear();
         lastEffect = null;
         Raylib.CloseAudioDevice();
-        audioReady = false;
     }
 
     private sealed class LoadedSound(Sound sound, bool valid)

@@ -11,10 +11,11 @@ internal static class GameWindow
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     /// <summary>
-    /// Runs the program with these arguments on the named display (null: with no DISPLAY at all);
-    /// while it runs, <paramref name="drive"/> gets its process id.
+    /// Runs the program with these arguments on the named display (null: with no DISPLAY at all),
+    /// with <paramref name="environment"/> added to its own; while it runs, <paramref name="drive"/> gets its process id.
     /// </summary>
-    public static Result Run(string? display, IEnumerable<string> args, Action<int>? drive = null)
+    public static Result Run(string? display, IEnumerable<string> args, Action<int>? drive = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -24,6 +25,7 @@ internal static class GameWindow
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardshift.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (display == null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         // Never touch the real user's progress.
