@@ -198,7 +198,8 @@ public static class Anims
             ["BotLift"] = new Dictionary<string, object?> { ["length"] = 1.9f, ["loop"] = false, ["tracks"] = new[] { Track("", "sprite", LiftKeys()) } },
             ["HintBob"] = new Dictionary<string, object?>
             {
-                ["length"] = 0.8f, ["loop"] = true,
+                ["length"] = 0.8f,
+                ["loop"] = true,
                 ["tracks"] = new[]
                 {
                     Track("", "offsetX", new object[] { 0f, 0f }, new object[] { 0.4f, 0.18f }, new object[] { 0.8f, 0f }),

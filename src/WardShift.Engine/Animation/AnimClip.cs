@@ -9,57 +9,57 @@ namespace WardShift.Engine.Animation;
 /// </summary>
 public sealed class AnimClip
 {
-    public string name = "";
-    public float length = 1f;
-    public bool loop;
+    public string Name = "";
+    public float Length = 1f;
+    public bool Loop;
     /// <summary>For a state that ends: the state that follows it (empty = hold).</summary>
-    public string next = "";
-    public List<AnimTrack> tracks = new();
+    public string Next = "";
+    public List<AnimTrack> Tracks = new();
 }
 
 public enum AnimProperty { Sprite, Scale, Alpha, OffsetX, OffsetY, Active }
 
 public sealed class AnimTrack
 {
-    public int[] path = Array.Empty<int>();
-    public AnimProperty property;
-    public float[] times = Array.Empty<float>();
-    public float[] values = Array.Empty<float>();
-    public Sprite?[] sprites = Array.Empty<Sprite?>();
+    public int[] Path = Array.Empty<int>();
+    public AnimProperty Property;
+    public float[] Times = Array.Empty<float>();
+    public float[] Values = Array.Empty<float>();
+    public Sprite?[] Sprites = Array.Empty<Sprite?>();
 
     /// <summary>Linear between keys for numbers; the last key at or before t for sprites and the active flag.</summary>
     public float Number(float t)
     {
-        if (times.Length == 0) return 0;
-        if (t <= times[0]) return values[0];
-        for (int i = 1; i < times.Length; i++)
+        if (Times.Length == 0) return 0;
+        if (t <= Times[0]) return Values[0];
+        for (int i = 1; i < Times.Length; i++)
         {
-            if (t < times[i])
+            if (t < Times[i])
             {
-                if (property == AnimProperty.Active) return values[i - 1];
-                float u = (t - times[i - 1]) / (times[i] - times[i - 1]);
-                return values[i - 1] + (values[i] - values[i - 1]) * u;
+                if (Property == AnimProperty.Active) return Values[i - 1];
+                float u = (t - Times[i - 1]) / (Times[i] - Times[i - 1]);
+                return Values[i - 1] + (Values[i] - Values[i - 1]) * u;
             }
         }
-        return values[^1];
+        return Values[^1];
     }
 
     public Sprite? SpriteAt(float t)
     {
-        if (sprites.Length == 0) return null;
+        if (Sprites.Length == 0) return null;
         int k = 0;
-        for (int i = 0; i < times.Length; i++) if (times[i] <= t) k = i;
-        return sprites[k];
+        for (int i = 0; i < Times.Length; i++) if (Times[i] <= t) k = i;
+        return Sprites[k];
     }
 }
 
 /// <summary>The pose an animation gives an object for drawing; game state never reads it.</summary>
 public struct AnimPose
 {
-    public float scale;
-    public float alpha;
-    public Vector2 offset;
-    public Sprite? sprite;
-    public bool hidden;
-    public static AnimPose Neutral => new() { scale = 1, alpha = 1 };
+    public float Scale;
+    public float Alpha;
+    public Vector2 Offset;
+    public Sprite? Sprite;
+    public bool Hidden;
+    public static AnimPose Neutral => new() { Scale = 1, Alpha = 1 };
 }

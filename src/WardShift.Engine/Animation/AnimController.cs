@@ -7,17 +7,17 @@ namespace WardShift.Engine.Animation;
 /// </summary>
 public sealed class AnimController
 {
-    public string name = "";
-    public string defaultState = "";
-    public Dictionary<string, AnimClip> states = new(StringComparer.Ordinal);
-    public List<string> parameters = new();
-    public List<AnimRule> rules = new();
+    public string Name = "";
+    public string DefaultState = "";
+    public Dictionary<string, AnimClip> States = new(StringComparer.Ordinal);
+    public List<string> Parameters = new();
+    public List<AnimRule> Rules = new();
 }
 
 public sealed class AnimRule
 {
     /// <summary>The state the rule leaves; empty for a rule that applies in any state.</summary>
-    public string from = "";
-    public List<KeyValuePair<string, bool>> when = new();
-    public string state = "";
+    public string From = "";
+    public List<KeyValuePair<string, bool>> When = new();
+    public string State = "";
 }

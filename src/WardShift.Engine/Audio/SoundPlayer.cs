@@ -7,16 +7,16 @@ public sealed class SoundPlayer : Component
 {
     private float startedAt = float.NegativeInfinity;
 
-    public SoundClip? clip;
-    public float volume = 1f;
+    public SoundClip? Clip;
+    public float Volume = 1f;
 
     public void Play()
     {
-        if (!enabled || !gameObject.activeInHierarchy || clip == null) return;
-        startedAt = world.time;
-        world.trace?.Emit("sound played", ("clip", clip.name));
-        world.platform.PlaySound(clip, volume);
+        if (!Enabled || !GameObject.ActiveInHierarchy || Clip == null) return;
+        startedAt = World.Time;
+        World.Trace?.Emit("sound played", ("clip", Clip.Name));
+        World.Platform.PlaySound(Clip, Volume);
     }
 
-    public bool isPlaying => clip != null && world.time - startedAt < clip.length;
+    public bool IsPlaying => Clip != null && World.Time - startedAt < Clip.Length;
 }

@@ -24,7 +24,7 @@ public sealed class AnimLibrary
     internal AnimLibrary(ContentLibrary content)
     {
         this.content = content;
-        var dir = Path.Combine(content.root, "anims");
+        var dir = Path.Combine(content.Root, "anims");
         if (!Directory.Exists(dir)) return;
         foreach (var f in Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal))
         {
@@ -58,29 +58,29 @@ public sealed class AnimLibrary
             if (controllers.TryGetValue(name, out var c)) return c;
             if (!controllerData.TryGetValue(name, out var d)) throw new ContentException($"state-player controller \"{name}\" is missing from content/anims");
             var (e, file) = d;
-            c = new AnimController { name = name };
-            if (e.TryGetProperty("default", out var def)) c.defaultState = def.GetString() ?? "";
-            if (e.TryGetProperty("params", out var ps)) c.parameters.AddRange(ps.EnumerateArray().Select(x => x.GetString() ?? ""));
+            c = new AnimController { Name = name };
+            if (e.TryGetProperty("default", out var def)) c.DefaultState = def.GetString() ?? "";
+            if (e.TryGetProperty("params", out var ps)) c.Parameters.AddRange(ps.EnumerateArray().Select(x => x.GetString() ?? ""));
             if (e.TryGetProperty("states", out var st))
                 foreach (var p in st.EnumerateObject())
                 {
                     var clip = p.Value.ValueKind == JsonValueKind.String ? Clip(p.Value.GetString()!) : ReadClip(p.Name, p.Value, file);
-                    c.states[p.Name] = clip;
+                    c.States[p.Name] = clip;
                 }
             if (e.TryGetProperty("rules", out var rs))
                 foreach (var r in rs.EnumerateArray())
                 {
-                    var rule = new AnimRule { state = r.GetProperty("state").GetString() ?? "" };
-                    if (r.TryGetProperty("from", out var from)) rule.from = from.GetString() ?? "";
-                    if (rule.from.Length > 0 && !c.states.ContainsKey(rule.from)) throw new ContentException($"{file}: controller \"{name}\" has a rule from unknown state \"{rule.from}\"");
-                    foreach (var w in r.GetProperty("when").EnumerateObject()) rule.when.Add(new(w.Name, w.Value.GetBoolean()));
-                    if (!c.states.ContainsKey(rule.state)) throw new ContentException($"{file}: controller \"{name}\" has a rule to unknown state \"{rule.state}\"");
-                    foreach (var w in rule.when)
-                        if (!c.parameters.Contains(w.Key)) throw new ContentException($"{file}: controller \"{name}\" has a rule on unknown parameter \"{w.Key}\"");
-                    c.rules.Add(rule);
+                    var rule = new AnimRule { State = r.GetProperty("state").GetString() ?? "" };
+                    if (r.TryGetProperty("from", out var from)) rule.From = from.GetString() ?? "";
+                    if (rule.From.Length > 0 && !c.States.ContainsKey(rule.From)) throw new ContentException($"{file}: controller \"{name}\" has a rule from unknown state \"{rule.From}\"");
+                    foreach (var w in r.GetProperty("when").EnumerateObject()) rule.When.Add(new(w.Name, w.Value.GetBoolean()));
+                    if (!c.States.ContainsKey(rule.State)) throw new ContentException($"{file}: controller \"{name}\" has a rule to unknown state \"{rule.State}\"");
+                    foreach (var w in rule.When)
+                        if (!c.Parameters.Contains(w.Key)) throw new ContentException($"{file}: controller \"{name}\" has a rule on unknown parameter \"{w.Key}\"");
+                    c.Rules.Add(rule);
                 }
-            if (c.defaultState.Length > 0 && !c.states.ContainsKey(c.defaultState))
-                throw new ContentException($"{file}: controller \"{name}\" has an unknown default state \"{c.defaultState}\"");
+            if (c.DefaultState.Length > 0 && !c.States.ContainsKey(c.DefaultState))
+                throw new ContentException($"{file}: controller \"{name}\" has an unknown default state \"{c.DefaultState}\"");
             controllers[name] = c;
             return c;
         }
@@ -88,31 +88,31 @@ public sealed class AnimLibrary
 
     private AnimClip ReadClip(string name, JsonElement e, string file)
     {
-        var c = new AnimClip { name = name };
-        if (e.TryGetProperty("loop", out var loop)) c.loop = loop.GetBoolean();
-        if (e.TryGetProperty("next", out var next)) c.next = next.GetString() ?? "";
+        var c = new AnimClip { Name = name };
+        if (e.TryGetProperty("loop", out var loop)) c.Loop = loop.GetBoolean();
+        if (e.TryGetProperty("next", out var next)) c.Next = next.GetString() ?? "";
         if (e.TryGetProperty("frames", out var frames))
         {
             float fps = e.TryGetProperty("fps", out var f) ? f.GetSingle() : 8f;
             var paths = frames.EnumerateArray().Select(x => x.GetString() ?? "").ToArray();
             var track = new AnimTrack
             {
-                property = AnimProperty.Sprite,
-                times = paths.Select((_, i) => i / fps).ToArray(),
-                sprites = paths.Select(p => (Rendering.Sprite?)content.Sprite(p)).ToArray(),
+                Property = AnimProperty.Sprite,
+                Times = paths.Select((_, i) => i / fps).ToArray(),
+                Sprites = paths.Select(p => (Rendering.Sprite?)content.Sprite(p)).ToArray(),
             };
-            c.tracks.Add(track);
-            c.length = paths.Length / fps;
+            c.Tracks.Add(track);
+            c.Length = paths.Length / fps;
         }
-        if (e.TryGetProperty("length", out var len)) c.length = len.GetSingle();
+        if (e.TryGetProperty("length", out var len)) c.Length = len.GetSingle();
         if (e.TryGetProperty("tracks", out var tracks))
             foreach (var t in tracks.EnumerateArray())
             {
                 var track = new AnimTrack();
                 var path = t.TryGetProperty("path", out var pp) ? pp.GetString() ?? "" : "";
-                track.path = path.Length == 0 ? Array.Empty<int>() : path.Split('/').Select(int.Parse).ToArray();
+                track.Path = path.Length == 0 ? Array.Empty<int>() : path.Split('/').Select(int.Parse).ToArray();
                 var prop = t.GetProperty("prop").GetString();
-                track.property = prop switch
+                track.Property = prop switch
                 {
                     "sprite" => AnimProperty.Sprite,
                     "scale" => AnimProperty.Scale,
@@ -123,13 +123,13 @@ public sealed class AnimLibrary
                     _ => throw new ContentException($"{file}: clip \"{name}\" animates an unknown property \"{prop}\""),
                 };
                 var keys = t.GetProperty("keys").EnumerateArray().ToArray();
-                track.times = keys.Select(k => k[0].GetSingle()).ToArray();
-                if (track.property == AnimProperty.Sprite)
-                    track.sprites = keys.Select(k => k[1].ValueKind == JsonValueKind.Null ? null : content.Sprite(k[1].GetString()!)).ToArray();
+                track.Times = keys.Select(k => k[0].GetSingle()).ToArray();
+                if (track.Property == AnimProperty.Sprite)
+                    track.Sprites = keys.Select(k => k[1].ValueKind == JsonValueKind.Null ? null : content.Sprite(k[1].GetString()!)).ToArray();
                 else
-                    track.values = keys.Select(k => k[1].ValueKind == JsonValueKind.True ? 1f : k[1].ValueKind == JsonValueKind.False ? 0f : k[1].GetSingle()).ToArray();
-                c.tracks.Add(track);
-                if (!e.TryGetProperty("length", out _) && track.times.Length > 0) c.length = System.Math.Max(c.length, track.times[^1]);
+                    track.Values = keys.Select(k => k[1].ValueKind == JsonValueKind.True ? 1f : k[1].ValueKind == JsonValueKind.False ? 0f : k[1].GetSingle()).ToArray();
+                c.Tracks.Add(track);
+                if (!e.TryGetProperty("length", out _) && track.Times.Length > 0) c.Length = System.Math.Max(c.Length, track.Times[^1]);
             }
         return c;
     }

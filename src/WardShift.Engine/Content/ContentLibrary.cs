@@ -25,23 +25,23 @@ public sealed class ContentLibrary
 
     public ContentLibrary(string root)
     {
-        this.root = Path.GetFullPath(root);
+        Root = Path.GetFullPath(root);
         foreach (var t in typeof(ContentLibrary).Assembly.GetTypes())
             if (typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && t.IsPublic) componentTypes[t.Name] = t;
     }
 
-    public readonly string root;
+    public readonly string Root;
 
     /// <summary>Gives scene data by build index; set by the game, which knows its scene list.</summary>
-    public Func<int, SceneData> sceneSource = i => throw new ContentException($"no scene {i}");
+    public Func<int, SceneData> SceneSource = i => throw new ContentException($"no scene {i}");
 
     /// <summary>How many scenes the build holds (0 is the first).</summary>
-    public int sceneCount;
+    public int SceneCount;
 
     public SceneData Scene(int index)
     {
-        if (index < 0 || index >= sceneCount) throw new ContentException($"there is no scene {index} (the build has {sceneCount})");
-        return sceneSource(index);
+        if (index < 0 || index >= SceneCount) throw new ContentException($"there is no scene {index} (the build has {SceneCount})");
+        return SceneSource(index);
     }
 
     /// <summary>Makes the game's behaviour classes available to scene files by class name.</summary>
@@ -58,13 +58,13 @@ public sealed class ContentLibrary
     public Type ComponentType(string name, string source, string objectName) =>
         componentTypes.TryGetValue(name, out var t) ? t : ComponentType(name, $"{source}: object \"{objectName}\"");
 
-    public string PathOf(params string[] parts) => Path.Combine(new[] { root }.Concat(parts).ToArray());
+    public string PathOf(params string[] parts) => Path.Combine(new[] { Root }.Concat(parts).ToArray());
 
     // ---------------------------------------------------------------- sprites
 
     public bool HasSprite(string path) => sprites.ContainsKey(path) || File.Exists(SpriteFile(path));
 
-    private string SpriteFile(string path) => Path.Combine(root, "sprites", path + ".png");
+    private string SpriteFile(string path) => Path.Combine(Root, "sprites", path + ".png");
 
     /// <summary>The sprite at this content path; a missing file is a content fault.</summary>
     public Sprite Sprite(string path)
@@ -87,7 +87,7 @@ public sealed class ContentLibrary
     {
         if (pivots != null) return pivots;
         var map = new Dictionary<string, Vector2>(StringComparer.Ordinal);
-        var dir = Path.Combine(root, "sprites", "meta");
+        var dir = Path.Combine(Root, "sprites", "meta");
         if (Directory.Exists(dir))
             foreach (var f in Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal))
             {
@@ -123,7 +123,7 @@ public sealed class ContentLibrary
         lock (sounds)
         {
             if (sounds.TryGetValue(name, out var s)) return s;
-            var file = Path.Combine(root, "audio", name + ".wav");
+            var file = Path.Combine(Root, "audio", name + ".wav");
             if (!File.Exists(file)) throw new ContentException($"sound \"{name}\" is missing (expected {file})");
             s = new SoundClip(name, file, WavLength(file));
             sounds[name] = s;
@@ -159,7 +159,7 @@ public sealed class ContentLibrary
         lock (templates)
         {
             if (templates.TryGetValue(name, out var t)) return t;
-            var file = Path.Combine(root, "templates", name + ".json");
+            var file = Path.Combine(Root, "templates", name + ".json");
             if (!File.Exists(file)) throw new ContentException($"template \"{name}\" is missing (expected {file})");
             t = new Template(name, ObjectReader.ReadTemplate(file));
             templates[name] = t;
@@ -169,11 +169,11 @@ public sealed class ContentLibrary
 
     public IEnumerable<string> TemplateNames()
     {
-        var dir = Path.Combine(root, "templates");
+        var dir = Path.Combine(Root, "templates");
         return Directory.Exists(dir)
             ? Directory.GetFiles(dir, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).OrderBy(x => x, StringComparer.Ordinal)
             : Enumerable.Empty<string>();
     }
 
-    public JsonDocument ReadJson(string relativePath) => ObjectReader.Parse(Path.Combine(root, relativePath));
+    public JsonDocument ReadJson(string relativePath) => ObjectReader.Parse(Path.Combine(Root, relativePath));
 }

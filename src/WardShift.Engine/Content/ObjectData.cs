@@ -5,24 +5,24 @@ namespace WardShift.Engine.Content;
 /// <summary>An authored object: name, tag, active flag, position, scale, components and children, as read from a scene or template file.</summary>
 public sealed class ObjectData
 {
-    public string name = "";
-    public string tag = "";
-    public bool active = true;
-    public float[] pos = { 0, 0, 0 };
-    public float[] scale = { 1, 1, 1 };
-    public List<ComponentData> components = new();
-    public List<ObjectData> children = new();
+    public string Name = "";
+    public string Tag = "";
+    public bool Active = true;
+    public float[] Pos = { 0, 0, 0 };
+    public float[] Scale = { 1, 1, 1 };
+    public List<ComponentData> Components = new();
+    public List<ObjectData> Children = new();
     /// <summary>When set, the object is a copy of this template (its own name, position and active flag win).</summary>
-    public string? template;
+    public string? Template;
     /// <summary>The file it came from, for messages.</summary>
-    public string source = "";
+    public string Source = "";
 }
 
 /// <summary>A component: its type name and the authored values of its fields.</summary>
 public sealed class ComponentData
 {
-    public string type = "";
-    public Dictionary<string, JsonElement> fields = new(StringComparer.Ordinal);
+    public string Type = "";
+    public Dictionary<string, JsonElement> Fields = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Field values already converted that every copy may share (numbers, texts, vectors, colours and
@@ -38,19 +38,19 @@ public sealed class ComponentData
 /// <summary>A scene ready to build: its objects and, per object name and component type, field values that replace the authored ones (a level's own data).</summary>
 public sealed class SceneData
 {
-    public int index;
-    public string source = "";
-    public List<ObjectData> objects = new();
-    public Dictionary<(string obj, string component), Dictionary<string, JsonElement>> overrides = new();
+    public int Index;
+    public string Source = "";
+    public List<ObjectData> Objects = new();
+    public Dictionary<(string obj, string component), Dictionary<string, JsonElement>> Overrides = new();
     /// <summary>Where the overrides came from, for messages ("content/levels.json, level 12").</summary>
-    public string overrideSource = "";
+    public string OverrideSource = "";
 }
 
 /// <summary>A named object prototype that the game copies at run time (patients, bubbles, items).</summary>
 public sealed class Template
 {
-    public Template(string name, ObjectData root) { this.name = name; this.root = root; }
-    public readonly string name;
-    public readonly ObjectData root;
-    public override string ToString() => name;
+    public Template(string name, ObjectData root) { Name = name; Root = root; }
+    public readonly string Name;
+    public readonly ObjectData Root;
+    public override string ToString() => Name;
 }

@@ -33,34 +33,34 @@ public static class ObjectReader
 
     public static ObjectData ReadObject(JsonElement e, string file)
     {
-        var o = new ObjectData { source = file };
+        var o = new ObjectData { Source = file };
         foreach (var p in e.EnumerateObject())
         {
             switch (p.Name)
             {
-                case "name": o.name = p.Value.GetString() ?? ""; break;
-                case "tag": o.tag = p.Value.GetString() ?? ""; break;
-                case "active": o.active = p.Value.GetBoolean(); break;
-                case "pos": o.pos = Floats(p.Value, 3, 0, file, o.name); break;
-                case "scale": o.scale = Floats(p.Value, 3, 1, file, o.name); break;
-                case "template": o.template = p.Value.GetString(); break;
+                case "name": o.Name = p.Value.GetString() ?? ""; break;
+                case "tag": o.Tag = p.Value.GetString() ?? ""; break;
+                case "active": o.Active = p.Value.GetBoolean(); break;
+                case "pos": o.Pos = Floats(p.Value, 3, 0, file, o.Name); break;
+                case "scale": o.Scale = Floats(p.Value, 3, 1, file, o.Name); break;
+                case "template": o.Template = p.Value.GetString(); break;
                 case "components":
                     foreach (var c in p.Value.EnumerateArray())
                     {
                         var cd = new ComponentData();
                         foreach (var f in c.EnumerateObject())
                         {
-                            if (f.Name == "type") cd.type = f.Value.GetString() ?? "";
-                            else cd.fields[f.Name] = f.Value.Clone();
+                            if (f.Name == "type") cd.Type = f.Value.GetString() ?? "";
+                            else cd.Fields[f.Name] = f.Value.Clone();
                         }
-                        o.components.Add(cd);
+                        o.Components.Add(cd);
                     }
                     break;
                 case "children":
-                    foreach (var c in p.Value.EnumerateArray()) o.children.Add(ReadObject(c, file));
+                    foreach (var c in p.Value.EnumerateArray()) o.Children.Add(ReadObject(c, file));
                     break;
                 default:
-                    throw new ContentException($"{file}: object \"{o.name}\" has an unknown key \"{p.Name}\"");
+                    throw new ContentException($"{file}: object \"{o.Name}\" has an unknown key \"{p.Name}\"");
             }
         }
         return o;

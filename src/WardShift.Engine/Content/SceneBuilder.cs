@@ -27,7 +27,7 @@ internal sealed class SceneBuilder
     public List<GameObject> BuildScene(SceneData data)
     {
         scene = data;
-        var roots = data.objects.Select(o => Build(o, null)).ToList();
+        var roots = data.Objects.Select(o => Build(o, null)).ToList();
         Finish();
         return roots;
     }
@@ -41,7 +41,7 @@ internal sealed class SceneBuilder
         try
         {
             built.Clear();
-            var root = Build(t.root, parent);
+            var root = Build(t.Root, parent);
             Finish();
             return root;
         }
@@ -56,26 +56,26 @@ internal sealed class SceneBuilder
     private GameObject Build(ObjectData d, GameObject? parent)
     {
         var src = d;
-        if (d.template != null) src = world.content.Template(d.template).root;
-        var o = world.CreateObject(d.template != null && d.name.Length == 0 ? src.name : d.name, parent);
-        o.tag = d.template != null && d.tag.Length == 0 ? src.tag : d.tag;
-        var p = (d.template != null ? d : src).pos;
-        var s = src.scale;
-        o.localPosition = new Vector3(p[0], p[1], p[2]);
-        o.localScale = new Vector3(s[0], s[1], s[2]);
+        if (d.Template != null) src = world.Content.Template(d.Template).Root;
+        var o = world.CreateObject(d.Template != null && d.Name.Length == 0 ? src.Name : d.Name, parent);
+        o.Tag = d.Template != null && d.Tag.Length == 0 ? src.Tag : d.Tag;
+        var p = (d.Template != null ? d : src).Pos;
+        var s = src.Scale;
+        o.LocalPosition = new Vector3(p[0], p[1], p[2]);
+        o.LocalScale = new Vector3(s[0], s[1], s[2]);
         built.Add(o);
-        foreach (var cd in src.components)
+        foreach (var cd in src.Components)
         {
-            var type = world.content.ComponentType(cd.type, d.source, o.name);
+            var type = world.Content.ComponentType(cd.Type, d.Source, o.Name);
             var c = (Component)Activator.CreateInstance(type)!;
             o.AddUnregistered(c);
             Dictionary<string, JsonElement>? over = null;
-            scene?.overrides.TryGetValue((o.name, cd.type), out over);
+            scene?.Overrides.TryGetValue((o.Name, cd.Type), out over);
             pending.Add((c, cd, over, d));
         }
-        foreach (var child in src.children) Build(child, o);
-        if (d.template != null) foreach (var child in d.children) Build(child, o);
-        if (!(d.template != null ? d.active && src.active : d.active)) o.SetActive(false);
+        foreach (var child in src.Children) Build(child, o);
+        if (d.Template != null) foreach (var child in d.Children) Build(child, o);
+        if (!(d.Template != null ? d.Active && src.Active : d.Active)) o.SetActive(false);
         return o;
     }
 
@@ -83,10 +83,10 @@ internal sealed class SceneBuilder
     {
         foreach (var (c, data, over, source) in pending)
         {
-            foreach (var (field, value) in data.fields)
-                if (over == null || !over.ContainsKey(field)) Set(c, field, value, source.source, data);
+            foreach (var (field, value) in data.Fields)
+                if (over == null || !over.ContainsKey(field)) Set(c, field, value, source.Source, data);
             if (over != null)
-                foreach (var (field, value) in over) Set(c, field, value, scene!.overrideSource, null, data.type);
+                foreach (var (field, value) in over) Set(c, field, value, scene!.OverrideSource, null, data.Type);
         }
         foreach (var (c, _, _, _) in pending)
         {
@@ -99,12 +99,13 @@ internal sealed class SceneBuilder
     /// <summary>Sets an authored field; with <paramref name="data"/>, a value every copy may share is converted only once.</summary>
     private void Set(Component c, string field, JsonElement value, string source, ComponentData? data, string? typeName = null)
     {
-        typeName ??= data!.type;
+        typeName ??= data!.Type;
         var t = c.GetType();
         var (f, prop) = members.GetOrAdd((t, field), static k =>
         {
-            var f = k.Item1.GetField(k.Item2, BindingFlags.Instance | BindingFlags.Public);
-            return (f, f == null ? k.Item1.GetProperty(k.Item2, BindingFlags.Instance | BindingFlags.Public) : null);
+            var name = MemberName(k.Item1, k.Item2);
+            var f = k.Item1.GetField(name, BindingFlags.Instance | BindingFlags.Public);
+            return (f, f == null ? k.Item1.GetProperty(name, BindingFlags.Instance | BindingFlags.Public) : null);
         });
         if (f == null && (prop == null || !prop.CanWrite))
             throw new ContentException($"{Where(c, source, data != null)}: {typeName} has no field \"{field}\"");
@@ -174,18 +175,33 @@ internal sealed class SceneBuilder
 
     private GameObject Resolve(string name, Component c, string source, string field)
     {
-        foreach (var o in built) if (o.name == name && !o.destroyed) return o;
+        foreach (var o in built) if (o.Name == name && !o.Destroyed) return o;
         return world.Find(name) ?? throw new ContentException($"{Where(c, source, true)}, field \"{field}\": no object named \"{name}\"");
     }
 
     // Messages name the object only when there is something to say, so a copy builds no text.
     private static string Where(Component c, string source, bool authored) =>
-        authored ? $"{source}: object \"{c.gameObject.name}\"" : $"{source} (object \"{c.gameObject.name}\")";
+        authored ? $"{source}: object \"{c.GameObject.Name}\"" : $"{source} (object \"{c.GameObject.Name}\")";
 
     /// <summary>Values that no copy can change for another: plain values and the content's own assets.</summary>
     private static bool Shareable(Type type) =>
         type.IsValueType || type == typeof(string) || type == typeof(Sprite) || type == typeof(SoundClip)
         || type == typeof(AnimController) || type == typeof(Template);
+
+    /// <summary>
+    /// Scene files key a field by its name with a lower-case first letter (camelCase), as the game's
+    /// behaviours spell their fields; the engine's own components spell theirs in PascalCase, so a key
+    /// that names no member as it stands names the member with its first letter raised, or the one
+    /// marked <see cref="ContentKeyAttribute"/> with it.
+    /// </summary>
+    private static string MemberName(Type type, string key)
+    {
+        const BindingFlags Public = BindingFlags.Instance | BindingFlags.Public;
+        if (type.GetField(key, Public) != null || type.GetProperty(key, Public) != null) return key;
+        foreach (var m in type.GetMembers(Public))
+            if (m.GetCustomAttribute<ContentKeyAttribute>()?.Key == key) return m.Name;
+        return key.Length == 0 ? key : char.ToUpperInvariant(key[0]) + key[1..];
+    }
 
     private object? Convert(JsonElement e, Type type, string where)
     {
@@ -200,13 +216,13 @@ internal sealed class SceneBuilder
         if (type == typeof(Vector2)) { var a = Floats(e); return new Vector2(a[0], a[1]); }
         if (type == typeof(Vector3)) { var a = Floats(e); return new Vector3(a[0], a[1], a.Length > 2 ? a[2] : 0); }
         if (type == typeof(Color)) { var a = Floats(e); return new Color(a[0], a[1], a[2], a.Length > 3 ? a[3] : 1); }
-        if (type == typeof(Sprite)) { var s = e.GetString(); return string.IsNullOrEmpty(s) ? null : world.content.Sprite(s); }
-        if (type == typeof(SoundClip)) return world.content.Sound(e.GetString()!);
-        if (type == typeof(AnimController)) return world.content.Anims.Controller(e.GetString()!);
-        if (type == typeof(Template)) return world.content.Template(Strip(e.GetString()!, '#'));
+        if (type == typeof(Sprite)) { var s = e.GetString(); return string.IsNullOrEmpty(s) ? null : world.Content.Sprite(s); }
+        if (type == typeof(SoundClip)) return world.Content.Sound(e.GetString()!);
+        if (type == typeof(AnimController)) return world.Content.Anims.Controller(e.GetString()!);
+        if (type == typeof(Template)) return world.Content.Template(Strip(e.GetString()!, '#'));
         if (type == typeof(GameObject)) return Resolve(e.GetString()!, where);
         if (type == typeof(Dictionary<string, AnimClip>))
-            return e.EnumerateArray().Select(x => world.content.Anims.Clip(x.GetString()!)).ToDictionary(c => c.name, StringComparer.Ordinal);
+            return e.EnumerateArray().Select(x => world.Content.Anims.Clip(x.GetString()!)).ToDictionary(c => c.Name, StringComparer.Ordinal);
         if (type.IsArray)
         {
             var et = type.GetElementType()!;
@@ -230,7 +246,7 @@ internal sealed class SceneBuilder
     private GameObject Resolve(string reference, string where)
     {
         var name = Strip(reference, '@');
-        foreach (var o in built) if (o.name == name && !o.destroyed) return o;
+        foreach (var o in built) if (o.Name == name && !o.Destroyed) return o;
         return world.Find(name) ?? throw new ContentException($"{where}: no object named \"{name}\"");
     }
 

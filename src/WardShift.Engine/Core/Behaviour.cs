@@ -8,7 +8,7 @@ namespace WardShift.Engine.Core;
 /// <list type="bullet">
 /// <item><c>onCreate</c> when the object is created (at scene load: every object's onCreate before any onSceneBegin);</item>
 /// <item><c>onSceneBegin</c> once, before the behaviour's first step (objects created in play get it before their first step);</item>
-/// <item><c>onFixedStep</c> every fixed step (50 per second), where <see cref="World.deltaTime"/> is 0.02;</item>
+/// <item><c>onFixedStep</c> every fixed step (50 per second), where <see cref="World.DeltaTime"/> is 0.02;</item>
 /// <item><c>onFrame</c> every rendered frame, with the frame's elapsed time;</item>
 /// <item><c>onAreaEnter</c> when this object's trigger area begins to overlap another one.</item>
 /// </list>
@@ -26,20 +26,20 @@ public abstract class Behaviour : Component
     protected internal virtual void onFrame() { }
     protected internal virtual void onAreaEnter(GameObject other) { }
 
-    internal bool Live => enabled && !gameObject.retired && gameObject.activeInHierarchy;
+    internal bool Live => Enabled && !GameObject.Retired && GameObject.ActiveInHierarchy;
 
     /// <summary>The first live object with exactly this name, or null.</summary>
-    protected GameObject? Find(string name) => world.Find(name);
+    protected GameObject? Find(string name) => World.Find(name);
 
     /// <summary>The object with this name; its absence is a content fault.</summary>
-    protected GameObject FindNeeded(string name) => world.FindNeeded(name);
+    protected GameObject FindNeeded(string name) => World.FindNeeded(name);
 
     /// <summary>Starts a timed sequence named after the routine that runs it.</summary>
-    protected void StartSequence(string name, IEnumerator routine) => world.Scheduler.Start(this, name, routine);
+    protected void StartSequence(string name, IEnumerator routine) => World.Scheduler.Start(this, name, routine);
 
     /// <summary>Calls the named public or private method of this behaviour once, after the given game-time delay.</summary>
-    protected void Invoke(string methodName, float delay) => world.Scheduler.Invoke(this, methodName, delay);
+    protected void Invoke(string methodName, float delay) => World.Scheduler.Invoke(this, methodName, delay);
 
-    protected float time => world.time;
-    protected float deltaTime => world.deltaTime;
+    protected float Time => World.Time;
+    protected float DeltaTime => World.DeltaTime;
 }

@@ -22,59 +22,59 @@ public sealed class GameObject
 
     internal GameObject(World world, string name)
     {
-        this.world = world;
+        World = world;
         objectName = name;
         id = Interlocked.Increment(ref nextId);
     }
 
-    public readonly World world;
+    public readonly World World;
     internal readonly int id;
 
     /// <summary>Rises with every object made, so sorting a world's objects by it gives their creation order.</summary>
     public int CreationOrder => id;
-    public string tag = "";
-    public Vector3 localPosition;
-    public Vector3 localScale = Vector3.One;
+    public string Tag = "";
+    public Vector3 LocalPosition;
+    public Vector3 LocalScale = Vector3.One;
 
     /// <summary>What animations set for drawing (scale, alpha, offset, sprite); never read by the rules.</summary>
-    public WardShift.Engine.Animation.AnimPose pose = WardShift.Engine.Animation.AnimPose.Neutral;
+    public WardShift.Engine.Animation.AnimPose Pose = WardShift.Engine.Animation.AnimPose.Neutral;
 
     /// <summary>Survives scene loads (set through <see cref="World.KeepAcrossLoads"/>).</summary>
-    public bool persistent { get; internal set; }
+    public bool Persistent { get; internal set; }
 
     /// <summary>Marked for removal at the end of the frame; takes no further part from the moment it is marked.</summary>
-    public bool destroyed
+    public bool Destroyed
     {
         get => isDestroyed;
-        internal set { isDestroyed = value; world.HierarchyChanged(); }
+        internal set { isDestroyed = value; World.HierarchyChanged(); }
     }
 
     /// <summary>Taken out of play for good (see <see cref="World.Retire"/>): still in the scene, no longer stepped, tested or animated.</summary>
-    public bool retired { get; internal set; }
+    public bool Retired { get; internal set; }
 
-    public string name
+    public string Name
     {
         get => objectName;
-        set { world.Names.Rename(this, objectName, value); objectName = value; }
+        set { World.Names.Rename(this, objectName, value); objectName = value; }
     }
 
-    public GameObject? parent { get; private set; }
-    public int childCount => children.Count;
+    public GameObject? Parent { get; private set; }
+    public int ChildCount => children.Count;
     public GameObject GetChild(int index) => children[index];
     internal List<GameObject> ChildList => children;
     public IReadOnlyList<Component> Components => components;
     internal List<Component> ComponentList => components;
 
-    public bool activeSelf => isActive;
+    public bool ActiveSelf => isActive;
 
     /// <summary>Active itself and every ancestor active, and not destroyed.</summary>
-    public bool activeInHierarchy
+    public bool ActiveInHierarchy
     {
         get
         {
-            if (activeVersion == world.hierarchyVersion) return activeCached;
-            activeCached = isActive && !isDestroyed && (parent == null || parent.activeInHierarchy);
-            activeVersion = world.hierarchyVersion;
+            if (activeVersion == World.hierarchyVersion) return activeCached;
+            activeCached = isActive && !isDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+            activeVersion = World.hierarchyVersion;
             return activeCached;
         }
     }
@@ -83,35 +83,35 @@ public sealed class GameObject
     {
         if (isActive == value) return;
         isActive = value;
-        world.HierarchyChanged();
-        if (value) world.NoteActivated(this);
+        World.HierarchyChanged();
+        if (value) World.NoteActivated(this);
     }
 
     /// <summary>World position; children follow their parent's position and scale (a scale of -1 mirrors them).</summary>
-    public Vector3 position
+    public Vector3 Position
     {
         get
         {
             // Walk up once, scaling by each ancestor on the way.
-            var p = localPosition;
-            for (var a = parent; a != null; a = a.parent) p = a.localPosition + a.localScale * p;
+            var p = LocalPosition;
+            for (var a = Parent; a != null; a = a.Parent) p = a.LocalPosition + a.LocalScale * p;
             return p;
         }
         set
         {
-            if (parent == null) { localPosition = value; return; }
-            var s = parent.lossyScale;
-            var d = value - parent.position;
-            localPosition = new Vector3(s.X == 0 ? 0 : d.X / s.X, s.Y == 0 ? 0 : d.Y / s.Y, s.Z == 0 ? 0 : d.Z / s.Z);
+            if (Parent == null) { LocalPosition = value; return; }
+            var s = Parent.LossyScale;
+            var d = value - Parent.Position;
+            LocalPosition = new Vector3(s.X == 0 ? 0 : d.X / s.X, s.Y == 0 ? 0 : d.Y / s.Y, s.Z == 0 ? 0 : d.Z / s.Z);
         }
     }
 
-    public Vector3 lossyScale
+    public Vector3 LossyScale
     {
         get
         {
-            var s = localScale;
-            for (var a = parent; a != null; a = a.parent) s *= a.localScale;
+            var s = LocalScale;
+            for (var a = Parent; a != null; a = a.Parent) s *= a.LocalScale;
             return s;
         }
     }
@@ -130,22 +130,22 @@ public sealed class GameObject
     public T Add<T>(T component) where T : Component
     {
         AddUnregistered(component);
-        world.NoteComponent(component);
+        World.NoteComponent(component);
         return component;
     }
 
     /// <summary>Attaches without telling the world yet; the scene builder registers once the fields are set.</summary>
     internal void AddUnregistered(Component component)
     {
-        component.gameObject = this;
+        component.GameObject = this;
         components.Add(component);
     }
 
     internal void SetParent(GameObject? newParent, int index = -1)
     {
-        parent?.children.Remove(this);
-        parent = newParent;
-        world.HierarchyChanged();
+        Parent?.children.Remove(this);
+        Parent = newParent;
+        World.HierarchyChanged();
         if (newParent != null)
         {
             if (index < 0 || index > newParent.children.Count) newParent.children.Add(this);
@@ -154,7 +154,7 @@ public sealed class GameObject
     }
 
     /// <summary>Name path from the root, for messages.</summary>
-    public string PathName => parent == null ? objectName : parent.PathName + "/" + objectName;
+    public string PathName => Parent == null ? objectName : Parent.PathName + "/" + objectName;
 
     public override string ToString() => objectName;
 }

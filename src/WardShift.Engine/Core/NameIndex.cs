@@ -7,13 +7,13 @@ internal sealed class NameIndex
 
     public void Add(GameObject o)
     {
-        if (!byName.TryGetValue(o.name, out var list)) byName[o.name] = list = new List<GameObject>(1);
+        if (!byName.TryGetValue(o.Name, out var list)) byName[o.Name] = list = new List<GameObject>(1);
         list.Add(o);
     }
 
     public void Remove(GameObject o)
     {
-        if (byName.TryGetValue(o.name, out var list)) list.Remove(o);
+        if (byName.TryGetValue(o.Name, out var list)) list.Remove(o);
     }
 
     public void Rename(GameObject o, string oldName, string newName)
@@ -27,7 +27,7 @@ internal sealed class NameIndex
     {
         if (!byName.TryGetValue(name, out var list)) return null;
         foreach (var o in list)
-            if (!o.destroyed) return o;
+            if (!o.Destroyed) return o;
         return null;
     }
 }

@@ -40,51 +40,51 @@ public sealed class World
 
     public World(ContentLibrary content, IKeyValueStore store, int seed, IPlatform? platform = null)
     {
-        this.content = content;
-        this.store = store;
-        random = new GameRandom(seed);
-        this.platform = platform ?? new NullPlatform();
+        Content = content;
+        Store = store;
+        Random = new GameRandom(seed);
+        Platform = platform ?? new NullPlatform();
         Scheduler = new Scheduler(this);
-        input = new InputState(this);
-        physics = new Physics2D();
-        ui = new UiEvents(this);
+        Input = new InputState(this);
+        Physics = new Physics2D();
+        Ui = new UiEvents(this);
         MakeVisits();
         builder = new SceneBuilder(this);
     }
 
-    public readonly ContentLibrary content;
-    public readonly IKeyValueStore store;
-    public readonly GameRandom random;
-    public readonly IPlatform platform;
-    public readonly InputState input;
-    public readonly Physics2D physics;
-    public readonly UiEvents ui;
+    public readonly ContentLibrary Content;
+    public readonly IKeyValueStore Store;
+    public readonly GameRandom Random;
+    public readonly IPlatform Platform;
+    public readonly InputState Input;
+    public readonly Physics2D Physics;
+    public readonly UiEvents Ui;
     public Scheduler Scheduler { get; }
 
     /// <summary>Where trace events go; null when tracing is off.</summary>
-    public TraceWriter? trace;
+    public TraceWriter? Trace;
 
     /// <summary>Called at the end of every fixed step (behaviours and contacts done), for checks that watch the whole world.</summary>
-    public Action? afterFixedStep;
+    public Action? AfterFixedStep;
 
     /// <summary>Called at the start of every frame with its elapsed time and input, as received (recordings).</summary>
-    public FrameTap? frameTap;
+    public FrameTap? FrameTap;
 
     /// <summary>Game time in seconds: the fixed-step clock inside a fixed step, the frame clock elsewhere.</summary>
-    public float time { get; private set; }
+    public float Time { get; private set; }
     /// <summary>0.02 inside a fixed step, the frame's elapsed game time elsewhere.</summary>
-    public float deltaTime { get; private set; }
-    public bool inFixedStep { get; private set; }
-    public long stepCount { get; private set; }
-    public long frameCount { get; private set; }
-    public int activeScene { get; private set; } = -1;
+    public float DeltaTime { get; private set; }
+    public bool InFixedStep { get; private set; }
+    public long StepCount { get; private set; }
+    public long FrameCount { get; private set; }
+    public int ActiveScene { get; private set; } = -1;
     /// <summary>Screen size in pixels, as the window (or the headless runner) reports it.</summary>
-    public Vector2 screenSize { get; set; } = new(1280, 720);
-    public bool quitRequested { get; private set; }
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public bool QuitRequested { get; private set; }
     /// <summary>Whether animations write their poses each frame; only a window needs them.</summary>
-    public bool drawsPoses = true;
+    public bool DrawsPoses = true;
     /// <summary>Whether something reads every animation's clock even with nothing drawn (a report of the scene's objects).</summary>
-    public bool readsAnimationClocks;
+    public bool ReadsAnimationClocks;
 
     private double frameClock;   // seconds of game time, double so long runs do not drift
 
@@ -109,7 +109,7 @@ public sealed class World
     public GameObject? Find(string name) => Names.First(name);
 
     public GameObject FindNeeded(string name) =>
-        Find(name) ?? throw new ContentException($"scene {activeScene} has no object named \"{name}\"");
+        Find(name) ?? throw new ContentException($"scene {ActiveScene} has no object named \"{name}\"");
 
     /// <summary>Copies a template at a world position, as the newest child of parent (or a root). Its behaviours get onCreate at once.</summary>
     public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null)
@@ -117,7 +117,7 @@ public sealed class World
         // One builder serves every copy; a copy made while another is being built gets its own.
         var b = builder.busy ? new SceneBuilder(this) : builder;
         var built = b.BuildTemplate(template, parent);
-        built.position = position;
+        built.Position = position;
         RunCreate(built);
         return built;
     }
@@ -125,15 +125,15 @@ public sealed class World
     /// <summary>Marks the object for removal; it takes no further part now and leaves the scene at the end of the frame.</summary>
     public void Destroy(GameObject o)
     {
-        if (o.destroyed) return;
+        if (o.Destroyed) return;
         MarkDestroyed(o);
         toDestroy.Add(o);
     }
 
     private void MarkDestroyed(GameObject o)
     {
-        o.destroyed = true;
-        for (int i = 0; i < o.childCount; i++) MarkDestroyed(o.GetChild(i));
+        o.Destroyed = true;
+        for (int i = 0; i < o.ChildCount; i++) MarkDestroyed(o.GetChild(i));
     }
 
     /// <summary>
@@ -151,8 +151,8 @@ public sealed class World
 
     private static void MarkRetired(GameObject o)
     {
-        o.retired = true;
-        for (int i = 0; i < o.childCount; i++) MarkRetired(o.GetChild(i));
+        o.Retired = true;
+        for (int i = 0; i < o.ChildCount; i++) MarkRetired(o.GetChild(i));
     }
 
     // Retired objects leave the loop's lists between passes, never while a pass walks them.
@@ -160,21 +160,21 @@ public sealed class World
     {
         if (!retiredWaiting) return;
         retiredWaiting = false;
-        stepping.RemoveAll(static b => b.gameObject.retired);
-        framing.RemoveAll(static b => b.gameObject.retired);
+        stepping.RemoveAll(static b => b.GameObject.Retired);
+        framing.RemoveAll(static b => b.GameObject.Retired);
         ending.RemoveAll(static a =>
         {
-            if (!a.gameObject.retired) return false;
+            if (!a.GameObject.Retired) return false;
             a.inEnding = false;
             return true;
         });
-        physics.DropRetired();
+        Physics.DropRetired();
     }
 
     /// <summary>An animator began a clip that ends; headless, only such clips are timed.</summary>
     internal void NoteEndingClip(Animator a)
     {
-        if (a.inEnding || a.gameObject.retired) return;
+        if (a.inEnding || a.GameObject.Retired) return;
         a.inEnding = true;
         ending.Add(a);
     }
@@ -182,8 +182,8 @@ public sealed class World
     public void KeepAcrossLoads(GameObject o)
     {
         var root = o;
-        while (root.parent != null) root = root.parent;
-        root.persistent = true;
+        while (root.Parent != null) root = root.Parent;
+        root.Persistent = true;
     }
 
     internal void NoteComponent(Component c)
@@ -196,7 +196,7 @@ public sealed class World
         }
         if (c is Animator a) animators.Add(a);
         if (c is Camera) cameraKnown = false;
-        physics.Register(c);
+        Physics.Register(c);
     }
 
     private static readonly Dictionary<(Type, string), bool> overrides = new();
@@ -214,24 +214,24 @@ public sealed class World
     internal void NoteActivated(GameObject o)
     {
         // Behaviours that were never started (their object was inactive) start before their first step.
-        if (!o.activeInHierarchy) return;
+        if (!o.ActiveInHierarchy) return;
         Visit(o, queueUnstarted);
         RestartStatePlayers(o);
     }
 
     private static void RestartStatePlayers(GameObject o)
     {
-        if (!o.activeSelf) return;
-        o.pose = AnimPose.Neutral;
+        if (!o.ActiveSelf) return;
+        o.Pose = AnimPose.Neutral;
         if (o.Get<StatePlayer>() is { } sp) sp.Restart();
-        for (int i = 0; i < o.childCount; i++) RestartStatePlayers(o.GetChild(i));
+        for (int i = 0; i < o.ChildCount; i++) RestartStatePlayers(o.GetChild(i));
     }
 
     private static void Visit(GameObject o, Action<Behaviour> f)
     {
         var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++) if (components[i] is Behaviour b) f(b);
-        for (int i = 0; i < o.childCount; i++) Visit(o.GetChild(i), f);
+        for (int i = 0; i < o.ChildCount; i++) Visit(o.GetChild(i), f);
     }
 
     // The visits' actions, made once so creating an object in play builds no delegates.
@@ -256,9 +256,9 @@ public sealed class World
         foreach (var r in roots) Walk(r, f);
         static void Walk(GameObject o, Action<GameObject> f)
         {
-            if (o.destroyed) return;
+            if (o.Destroyed) return;
             f(o);
-            for (int i = 0; i < o.childCount; i++) Walk(o.GetChild(i), f);
+            for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), f);
         }
     }
 
@@ -268,23 +268,23 @@ public sealed class World
     public void LoadScene(int index)
     {
         requestedScene = index;
-        trace?.Emit("scene load requested", ("scene", index));
+        Trace?.Emit("scene load requested", ("scene", index));
     }
 
     /// <summary>Loads a scene at once (used only at start-up, outside any frame).</summary>
     public void LoadSceneNow(int index)
     {
         requestedScene = -1;
-        var data = content.Scene(index);
+        var data = Content.Scene(index);
         foreach (var r in roots.ToList())
-            if (!r.persistent) { MarkDestroyed(r); toDestroy.Add(r); }
+            if (!r.Persistent) { MarkDestroyed(r); toDestroy.Add(r); }
         RemoveDestroyed();
-        activeScene = index;
+        ActiveScene = index;
         cameraKnown = false;
         var created = new SceneBuilder(this).BuildScene(data);
         foreach (var o in created) RunCreateOnly(o);
         foreach (var o in created) Visit(o, queueLiveUnbegun);
-        trace?.Emit("scene loaded", ("scene", index));
+        Trace?.Emit("scene loaded", ("scene", index));
         RunPendingBegins();
     }
 
@@ -321,18 +321,18 @@ public sealed class World
     /// </summary>
     public void Frame(double elapsed, in FrameInput frameInput, Action? draw = null)
     {
-        frameTap?.Invoke(elapsed, in frameInput);
-        frameCount++;
-        input.BeginFrame(frameInput);
+        FrameTap?.Invoke(elapsed, in frameInput);
+        FrameCount++;
+        Input.BeginFrame(frameInput);
 
         double target = frameClock + System.Math.Min(System.Math.Max(elapsed, 0), MaxCatchUp);
         // Fixed steps: the clock is the step count times 0.02, computed in double to avoid drift.
-        while ((stepCount + 1) * (double)FixedStep <= target + 1e-9)
+        while ((StepCount + 1) * (double)FixedStep <= target + 1e-9)
             FixedStepOnce();
 
         frameClock = target;
-        time = (float)frameClock;
-        deltaTime = (float)System.Math.Min(System.Math.Max(elapsed, 0), MaxCatchUp);
+        Time = (float)frameClock;
+        DeltaTime = (float)System.Math.Min(System.Math.Max(elapsed, 0), MaxCatchUp);
         RunPendingBegins();
 
         // A hook may add behaviours (they wait for the next pass) but removals and retirements wait
@@ -344,7 +344,7 @@ public sealed class World
         }
         DropRetired();
 
-        ui.ProcessFrame();
+        Ui.ProcessFrame();
         Scheduler.RunFrameDue();
 
         AdvanceAnimators();
@@ -358,11 +358,11 @@ public sealed class World
 
     private void FixedStepOnce()
     {
-        stepCount++;
-        inFixedStep = true;
-        time = (float)(stepCount * (double)FixedStep);
-        deltaTime = FixedStep;
-        input.BeginStep();
+        StepCount++;
+        InFixedStep = true;
+        Time = (float)(StepCount * (double)FixedStep);
+        DeltaTime = FixedStep;
+        Input.BeginStep();
         RunPendingBegins();
 
         for (int i = 0, n = stepping.Count; i < n; i++)
@@ -371,11 +371,11 @@ public sealed class World
             if (b.Live) b.onFixedStep();
         }
         DropRetired();
-        physics.RunContacts();
+        Physics.RunContacts();
 
-        inFixedStep = false;
-        input.EndStep();
-        afterFixedStep?.Invoke();
+        InFixedStep = false;
+        Input.EndStep();
+        AfterFixedStep?.Invoke();
     }
 
     // In a window every animator writes its pose each frame. Headless nothing is drawn: a looping clip's
@@ -383,13 +383,13 @@ public sealed class World
     // a state that moves on) are timed, and those of retired objects not at all.
     private void AdvanceAnimators()
     {
-        if (drawsPoses || readsAnimationClocks)
-            for (int i = 0; i < animators.Count; i++) animators[i].Advance(deltaTime);
+        if (DrawsPoses || ReadsAnimationClocks)
+            for (int i = 0; i < animators.Count; i++) animators[i].Advance(DeltaTime);
         else
-            for (int i = 0; i < ending.Count; i++) ending[i].Advance(deltaTime);
+            for (int i = 0; i < ending.Count; i++) ending[i].Advance(DeltaTime);
         ending.RemoveAll(static a =>
         {
-            if (a.PlaysEndingClip && !a.gameObject.destroyed) return false;
+            if (a.PlaysEndingClip && !a.GameObject.Destroyed) return false;
             a.inEnding = false;
             return true;
         });
@@ -400,27 +400,27 @@ public sealed class World
         if (toDestroy.Count == 0) return;
         foreach (var o in toDestroy) Detach(o);
         toDestroy.Clear();
-        stepping.RemoveAll(b => b.gameObject.destroyed);
-        framing.RemoveAll(b => b.gameObject.destroyed);
-        animators.RemoveAll(a => a.gameObject.destroyed);
+        stepping.RemoveAll(b => b.GameObject.Destroyed);
+        framing.RemoveAll(b => b.GameObject.Destroyed);
+        animators.RemoveAll(a => a.GameObject.Destroyed);
         ending.RemoveAll(static a =>
         {
-            if (!a.gameObject.destroyed) return false;
+            if (!a.GameObject.Destroyed) return false;
             a.inEnding = false;
             return true;
         });
-        physics.DropDestroyed();
+        Physics.DropDestroyed();
         Scheduler.DropDestroyed();
     }
 
     private void Detach(GameObject o)
     {
         UnIndex(o);
-        if (o.parent == null) roots.Remove(o); else o.SetParent(null);
+        if (o.Parent == null) roots.Remove(o); else o.SetParent(null);
         void UnIndex(GameObject g)
         {
             Names.Remove(g);
-            for (int i = 0; i < g.childCount; i++) UnIndex(g.GetChild(i));
+            for (int i = 0; i < g.ChildCount; i++) UnIndex(g.GetChild(i));
         }
     }
 
@@ -428,17 +428,17 @@ public sealed class World
 
     public void Quit()
     {
-        quitRequested = true;
-        trace?.Emit("quit");
-        platform.Quit();
+        QuitRequested = true;
+        Trace?.Emit("quit");
+        Platform.Quit();
     }
 
     /// <summary>The scene's main camera: the first camera tagged "MainCamera", else the first camera.</summary>
-    public Camera? mainCamera
+    public Camera? MainCamera
     {
         get
         {
-            if (cameraKnown && cameraCache != null && !cameraCache.gameObject.destroyed) return cameraCache;
+            if (cameraKnown && cameraCache != null && !cameraCache.GameObject.Destroyed) return cameraCache;
             cameraCache = FindMainCamera();
             cameraKnown = true;
             return cameraCache;
@@ -459,7 +459,7 @@ public sealed class World
                 var c = o.Get<Camera>();
                 if (c == null) return;
                 first ??= c;
-                if (o.tag == "MainCamera") tagged = c;
+                if (o.Tag == "MainCamera") tagged = c;
             });
             return tagged ?? first;
         }

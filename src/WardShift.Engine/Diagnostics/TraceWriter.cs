@@ -19,7 +19,7 @@ public sealed class TraceWriter
     public void Emit(string kind, params (string key, object? value)[] fields)
     {
         line.Clear();
-        line.Append("{\"t\":").Append(Json.Number(world.time)).Append(",\"step\":").Append(world.stepCount)
+        line.Append("{\"t\":").Append(Json.Number(world.Time)).Append(",\"step\":").Append(world.StepCount)
             .Append(",\"kind\":").Append(Json.Quote(kind));
         foreach (var (k, v) in fields)
             line.Append(',').Append(Json.Quote(k)).Append(':').Append(Json.Value(v));
@@ -30,7 +30,7 @@ public sealed class TraceWriter
     /// <summary>Writes a prepared JSON object as one trace line of the given kind.</summary>
     public void EmitRaw(string kind, string jsonFields)
     {
-        output.WriteLine("{\"t\":" + Json.Number(world.time) + ",\"step\":" + world.stepCount + ",\"kind\":" + Json.Quote(kind) + "," + jsonFields + "}");
+        output.WriteLine("{\"t\":" + Json.Number(world.Time) + ",\"step\":" + world.StepCount + ",\"kind\":" + Json.Quote(kind) + "," + jsonFields + "}");
     }
 
     public void Flush() => output.Flush();
@@ -74,7 +74,7 @@ public static class Json
         string s => Quote(s),
         System.Numerics.Vector3 p => "[" + Number(p.X) + "," + Number(p.Y) + "," + Number(p.Z) + "]",
         System.Numerics.Vector2 p => "[" + Number(p.X) + "," + Number(p.Y) + "]",
-        GameObject o => Quote(o.name),
+        GameObject o => Quote(o.Name),
         _ => Quote(v.ToString() ?? ""),
     };
 }

@@ -6,21 +6,21 @@ namespace WardShift.Engine.Input;
 public struct FrameInput
 {
     /// <summary>The primary pointer went down during this frame.</summary>
-    public bool pointerPressed;
+    public bool PointerPressed;
     /// <summary>The primary pointer is down now.</summary>
-    public bool pointerHeld;
+    public bool PointerHeld;
     /// <summary>The primary pointer went up during this frame.</summary>
-    public bool pointerReleased;
+    public bool PointerReleased;
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
-    public Vector2 pointerPosition;
+    public Vector2 PointerPosition;
     /// <summary>The back key (Escape on the desktop) went down during this frame.</summary>
-    public bool backPressed;
+    public bool BackPressed;
     /// <summary>The other keys that went down during this frame.</summary>
-    public KeySet keysPressed;
+    public KeySet KeysPressed;
     /// <summary>A shift key is held (Shift+Tab moves the focus backwards).</summary>
-    public bool shiftHeld;
+    public bool ShiftHeld;
     /// <summary>The window has lost the focus or is minimised (never in a headless run).</summary>
-    public bool windowInactive;
+    public bool WindowInactive;
 }
 
 public static class KeyCode

@@ -23,12 +23,12 @@ public sealed class InputState
     }
 
     /// <summary>The keys that tap objects and the focus keys; see <see cref="KeyTaps"/>.</summary>
-    public KeyTaps keys => keyTaps;
+    public KeyTaps Keys => keyTaps;
 
     internal void BeginFrame(in FrameInput f)
     {
         frame = keyTaps.Apply(f);
-        if (frame.pointerPressed) pendingPress = true;
+        if (frame.PointerPressed) pendingPress = true;
     }
 
     internal void BeginStep()
@@ -40,18 +40,18 @@ public sealed class InputState
     internal void EndStep() => stepPress = false;
 
     /// <summary>The pointer went down: in this fixed step (a press is given to one step only), or in this frame outside steps.</summary>
-    public bool PointerDown => world.inFixedStep ? stepPress : frame.pointerPressed;
+    public bool PointerDown => world.InFixedStep ? stepPress : frame.PointerPressed;
 
     /// <summary>The pointer is held; a step that receives a press counts it as held even if it was already released.</summary>
-    public bool PointerHeld => frame.pointerHeld || (world.inFixedStep && stepPress);
+    public bool PointerHeld => frame.PointerHeld || (world.InFixedStep && stepPress);
 
-    public bool PointerUp => !world.inFixedStep && frame.pointerReleased;
+    public bool PointerUp => !world.InFixedStep && frame.PointerReleased;
 
-    public Vector2 PointerPosition => frame.pointerPosition;
+    public Vector2 PointerPosition => frame.PointerPosition;
 
     /// <summary>The key went down during this frame (only the back key is reported).</summary>
-    public bool KeyDown(int keyCode) => keyCode == KeyCode.Back && frame.backPressed;
+    public bool KeyDown(int keyCode) => keyCode == KeyCode.Back && frame.BackPressed;
 
     /// <summary>The window has lost the focus or is minimised.</summary>
-    public bool WindowInactive => frame.windowInactive;
+    public bool WindowInactive => frame.WindowInactive;
 }

@@ -1,13 +1,13 @@
 namespace WardShift.Engine.Input;
 
 /// <summary>A set of keys as one 64-bit word, so a frame's keys are copied and recorded without allocating.</summary>
-public readonly record struct KeySet(ulong bits)
+public readonly record struct KeySet(ulong Bits)
 {
-    public bool Has(Key key) => (bits & Bit(key)) != 0;
+    public bool Has(Key key) => (Bits & Bit(key)) != 0;
 
-    public KeySet With(Key key) => new(bits | Bit(key));
+    public KeySet With(Key key) => new(Bits | Bit(key));
 
-    public bool IsEmpty => bits == 0;
+    public bool IsEmpty => Bits == 0;
 
     public static KeySet Of(params ReadOnlySpan<Key> keys)
     {

@@ -22,7 +22,7 @@ public sealed class KeyTaps
     internal KeyTaps(World world) { this.world = world; }
 
     /// <summary>A key and the objects it taps: the first of them that can be tapped just then.</summary>
-    public readonly record struct KeyBinding(Key key, string[] targets);
+    public readonly record struct KeyBinding(Key Key, string[] Targets);
 
     public IReadOnlyList<KeyBinding> Bindings => bindings;
 
@@ -32,32 +32,32 @@ public sealed class KeyTaps
     internal FrameInput Apply(in FrameInput real)
     {
         var f = real;
-        if (real.pointerPressed) world.ui.ClearFocus();
+        if (real.PointerPressed) world.Ui.ClearFocus();
         MoveFocus(real);
-        waiting = new KeySet(waiting.bits | Pressing(real.keysPressed).bits);
+        waiting = new KeySet(waiting.Bits | Pressing(real.KeysPressed).Bits);
 
         if (tapDown)
         {
             // The tap's second frame: it comes up where it went down.
             tapDown = false;
-            f.pointerPressed = false;
-            f.pointerHeld = false;
-            f.pointerReleased = true;
-            f.pointerPosition = tapAt;
+            f.PointerPressed = false;
+            f.PointerHeld = false;
+            f.PointerReleased = true;
+            f.PointerPosition = tapAt;
             return f;
         }
-        if (real.pointerHeld || real.pointerPressed || real.pointerReleased) return f;
+        if (real.PointerHeld || real.PointerPressed || real.PointerReleased) return f;
 
         while (!waiting.IsEmpty)
         {
             var key = Lowest(waiting);
-            waiting = new KeySet(waiting.bits & ~(1UL << (int)key));
+            waiting = new KeySet(waiting.Bits & ~(1UL << (int)key));
             if (TargetOf(key) is not { } at) continue;
             tapAt = at;
             tapDown = true;
-            f.pointerPressed = true;
-            f.pointerHeld = true;
-            f.pointerPosition = at;
+            f.PointerPressed = true;
+            f.PointerHeld = true;
+            f.PointerPosition = at;
             break;
         }
         return f;
@@ -69,7 +69,7 @@ public sealed class KeyTaps
         ulong bits = 0;
         if (pressed.IsEmpty) return new KeySet(0);
         foreach (var b in bindings)
-            if (pressed.Has(b.key)) bits |= 1UL << (int)b.key;
+            if (pressed.Has(b.Key)) bits |= 1UL << (int)b.Key;
         if (pressed.Has(Key.Enter)) bits |= 1UL << (int)Key.Enter;
         if (pressed.Has(Key.Space)) bits |= 1UL << (int)Key.Space;
         return new KeySet(bits);
@@ -77,23 +77,23 @@ public sealed class KeyTaps
 
     private void MoveFocus(in FrameInput f)
     {
-        var keys = f.keysPressed;
+        var keys = f.KeysPressed;
         if (keys.IsEmpty) return;
-        if (keys.Has(Key.Tab)) world.ui.MoveFocus(f.shiftHeld ? FocusMove.Previous : FocusMove.Next);
-        if (keys.Has(Key.Left)) world.ui.MoveFocus(FocusMove.Left);
-        if (keys.Has(Key.Right)) world.ui.MoveFocus(FocusMove.Right);
-        if (keys.Has(Key.Up)) world.ui.MoveFocus(FocusMove.Up);
-        if (keys.Has(Key.Down)) world.ui.MoveFocus(FocusMove.Down);
+        if (keys.Has(Key.Tab)) world.Ui.MoveFocus(f.ShiftHeld ? FocusMove.Previous : FocusMove.Next);
+        if (keys.Has(Key.Left)) world.Ui.MoveFocus(FocusMove.Left);
+        if (keys.Has(Key.Right)) world.Ui.MoveFocus(FocusMove.Right);
+        if (keys.Has(Key.Up)) world.Ui.MoveFocus(FocusMove.Up);
+        if (keys.Has(Key.Down)) world.Ui.MoveFocus(FocusMove.Down);
     }
 
     private Vector2? TargetOf(Key key)
     {
         if (key is Key.Enter or Key.Space)
-            return world.ui.focused is { } control && world.ui.CanPress(control) ? TapPoint.Of(control, out _) : null;
+            return world.Ui.Focused is { } control && world.Ui.CanPress(control) ? TapPoint.Of(control, out _) : null;
         foreach (var b in bindings)
         {
-            if (b.key != key) continue;
-            foreach (var name in b.targets)
+            if (b.Key != key) continue;
+            foreach (var name in b.Targets)
                 if (world.Find(name) is { } o && Tappable(o) is { } at) return at;
         }
         return null;
@@ -102,10 +102,10 @@ public sealed class KeyTaps
     // A world object is tapped wherever it is shown; a control only when nothing covers it.
     private Vector2? Tappable(GameObject o)
     {
-        if (!o.activeInHierarchy) return null;
-        if (o.Get<Button>() != null) return world.ui.CanPress(o) ? TapPoint.Of(o, out _) : null;
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Get<Button>() != null) return world.Ui.CanPress(o) ? TapPoint.Of(o, out _) : null;
         return TapPoint.Of(o, out _);
     }
 
-    private static Key Lowest(KeySet set) => (Key)System.Numerics.BitOperations.TrailingZeroCount(set.bits);
+    private static Key Lowest(KeySet set) => (Key)System.Numerics.BitOperations.TrailingZeroCount(set.Bits);
 }

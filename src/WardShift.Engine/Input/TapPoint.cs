@@ -18,14 +18,14 @@ public static class TapPoint
         var hit = o.Get<HitArea>();
         if (hit != null)
         {
-            var camera = o.world.mainCamera;
-            if (camera == null) { problem = $"\"{o.name}\" has a hit area but the scene has no camera"; return null; }
+            var camera = o.World.MainCamera;
+            if (camera == null) { problem = $"\"{o.Name}\" has a hit area but the scene has no camera"; return null; }
             var c = hit.Centre;
             return camera.WorldToScreen(new Vector3(c.X, c.Y, 0));
         }
         var box = UiLayout.BoxOf(o);
-        if (box is { } b) return UiLayout.CanvasToScreen(o.world, new Vector2(b.x + b.w * 0.5f, b.y + b.h * 0.5f));
-        problem = $"\"{o.name}\" has no hit area and is not on a canvas, so it cannot be tapped";
+        if (box is { } b) return UiLayout.CanvasToScreen(o.World, new Vector2(b.X + b.W * 0.5f, b.Y + b.H * 0.5f));
+        problem = $"\"{o.Name}\" has no hit area and is not on a canvas, so it cannot be tapped";
         return null;
     }
 }

@@ -10,15 +10,15 @@ public sealed class GameRandom
     public void Reseed(int seed) => rng = new Random(seed);
 
     /// <summary>How many draws the generator has made.</summary>
-    public long draws { get; private set; }
+    public long Draws { get; private set; }
 
     /// <summary>A running digest (FNV-1a) of every value drawn: two runs that draw differently part here first.</summary>
-    public ulong drawDigest { get; private set; } = 14695981039346656037UL;
+    public ulong DrawDigest { get; private set; } = 14695981039346656037UL;
 
     private void Note(int raw)
     {
-        draws++;
-        drawDigest = (drawDigest ^ (uint)raw) * 1099511628211UL;
+        Draws++;
+        DrawDigest = (DrawDigest ^ (uint)raw) * 1099511628211UL;
     }
 
     /// <summary>Integer in [a, b); never yields b. Returns a when the range is empty.</summary>

@@ -17,14 +17,14 @@ public sealed class Physics2D
     internal void Register(Component c)
     {
         if (c is HitArea h) hitAreas.Add(h);
-        if (c is TriggerArea t) { t.Locate(); triggers.Add(t); if (t.moving) movers.Add(t); }
+        if (c is TriggerArea t) { t.Locate(); triggers.Add(t); if (t.Moving) movers.Add(t); }
     }
 
     /// <summary>The object whose active hit area contains the world point (the first registered on overlap), or null.</summary>
     public GameObject? OverlapPoint(Vector2 p)
     {
         foreach (var h in hitAreas)
-            if (h.enabled && h.gameObject.activeInHierarchy && h.Contains(p)) return h.gameObject;
+            if (h.Enabled && h.GameObject.ActiveInHierarchy && h.Contains(p)) return h.GameObject;
         return null;
     }
 
@@ -49,28 +49,28 @@ public sealed class Physics2D
             nearNow.Clear();
             if (live)
                 foreach (var t in triggers)
-                    if (t != m && (t.moving ? t.liveNow : Live(t)) && m.Overlaps(t)) nearNow.Add(t);
+                    if (t != m && (t.Moving ? t.liveNow : Live(t)) && m.Overlaps(t)) nearNow.Add(t);
             foreach (var t in m.near)
-                if (!nearNow.Contains(t) && t.moving) t.near.Remove(m);
+                if (!nearNow.Contains(t) && t.Moving) t.near.Remove(m);
             foreach (var t in nearNow)
             {
                 if (m.near.Contains(t)) continue;
                 // A pair of walkers may already be known from the other side.
-                if (t.moving && t.near.Contains(m)) continue;
+                if (t.Moving && t.near.Contains(m)) continue;
                 entered.Add((m, t));
-                if (t.moving) t.near.Add(m);
+                if (t.Moving) t.near.Add(m);
             }
             m.near.Clear();
             m.near.AddRange(nearNow);
         }
         foreach (var (a, b) in entered)
         {
-            Notify(a.gameObject, b.gameObject);
-            Notify(b.gameObject, a.gameObject);
+            Notify(a.GameObject, b.GameObject);
+            Notify(b.GameObject, a.GameObject);
         }
     }
 
-    private static bool Live(TriggerArea t) => t.enabled && t.gameObject.activeInHierarchy;
+    private static bool Live(TriggerArea t) => t.Enabled && t.GameObject.ActiveInHierarchy;
 
     private static void Notify(GameObject self, GameObject other)
     {
@@ -80,14 +80,14 @@ public sealed class Physics2D
 
     internal void DropRetired()
     {
-        triggers.RemoveAll(static t => t.gameObject.retired);
-        movers.RemoveAll(static t => t.gameObject.retired);
+        triggers.RemoveAll(static t => t.GameObject.Retired);
+        movers.RemoveAll(static t => t.GameObject.Retired);
     }
 
     internal void DropDestroyed()
     {
-        hitAreas.RemoveAll(h => h.gameObject.destroyed);
-        triggers.RemoveAll(t => t.gameObject.destroyed);
-        movers.RemoveAll(t => t.gameObject.destroyed);
+        hitAreas.RemoveAll(h => h.GameObject.Destroyed);
+        triggers.RemoveAll(t => t.GameObject.Destroyed);
+        movers.RemoveAll(t => t.GameObject.Destroyed);
     }
 }

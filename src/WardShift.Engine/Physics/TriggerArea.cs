@@ -5,14 +5,14 @@ namespace WardShift.Engine.Physics;
 
 /// <summary>
 /// A rectangle that reports when it begins to overlap another trigger area. Only areas marked
-/// <see cref="moving"/> (walkers) are tested, against every other area; areas not marked moving are
+/// <see cref="Moving"/> (walkers) are tested, against every other area; areas not marked moving are
 /// taken to stay where they were when the scene began.
 /// </summary>
 public sealed class TriggerArea : Component
 {
-    public Vector2 size = new(0.3f, 0.3f);
-    public Vector2 offset;
-    public bool moving;
+    public Vector2 Size = new(0.3f, 0.3f);
+    public Vector2 Offset;
+    public bool Moving;
 
     internal Vector2 centre;
     /// <summary>For a moving area: where it was, and whether it took part, at its last contact test.</summary>
@@ -24,10 +24,10 @@ public sealed class TriggerArea : Component
 
     internal void Locate()
     {
-        var p = gameObject.position;
-        centre = new Vector2(p.X + offset.X, p.Y + offset.Y);
+        var p = GameObject.Position;
+        centre = new Vector2(p.X + Offset.X, p.Y + Offset.Y);
     }
 
     internal bool Overlaps(TriggerArea o) =>
-        MathF.Abs(centre.X - o.centre.X) * 2 < size.X + o.size.X && MathF.Abs(centre.Y - o.centre.Y) * 2 < size.Y + o.size.Y;
+        MathF.Abs(centre.X - o.centre.X) * 2 < Size.X + o.Size.X && MathF.Abs(centre.Y - o.centre.Y) * 2 < Size.Y + o.Size.Y;
 }

@@ -9,20 +9,20 @@ public sealed class Sprite
 
     public Sprite(string path, string file, int width, int height, Vector2 pivot)
     {
-        this.path = path; this.file = file; this.width = width; this.height = height; this.pivot = pivot;
+        Path = path; File = file; Width = width; Height = height; Pivot = pivot;
     }
 
-    public readonly string path;
+    public readonly string Path;
     /// <summary>The PNG on disk.</summary>
-    public readonly string file;
-    public readonly int width, height;
+    public readonly string File;
+    public readonly int Width, Height;
     /// <summary>0..1 of the picture, (0, 0) bottom-left.</summary>
-    public readonly Vector2 pivot;
+    public readonly Vector2 Pivot;
 
     /// <summary>Whatever the renderer keeps for this sprite (a texture).</summary>
-    public object? rendererData;
+    public object? RendererData;
 
-    public Vector2 WorldSize => new(width / PixelsPerUnit, height / PixelsPerUnit);
+    public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
-    public override string ToString() => path;
+    public override string ToString() => Path;
 }

@@ -44,7 +44,7 @@ public sealed class Scheduler
     internal Scheduler(World world)
     {
         this.world = world;
-        frameDue = r => r.kind == 0 ? r.due <= world.time + Slack : r.kind == 1 && r.frameStarted < world.frameCount;
+        frameDue = r => r.kind == 0 ? r.due <= world.Time + Slack : r.kind == 1 && r.frameStarted < world.FrameCount;
         inCallBuffer = c => callBuffer.Contains(c);
     }
 
@@ -71,20 +71,20 @@ public sealed class Scheduler
         }
         // Calls are pooled: some rules schedule one on every step while they wait.
         var call = freeCalls.Count > 0 ? freeCalls.Pop() : new DelayedCall();
-        call.owner = owner; call.method = m; call.due = world.time + delay; call.order = callOrder++;
+        call.owner = owner; call.method = m; call.due = world.Time + delay; call.order = callOrder++;
         calls.Add(call);
     }
 
     // Runs the routine up to its next wait; a finished routine is dropped.
     private void Advance(Routine r)
     {
-        if (r.owner.gameObject.destroyed) return;
+        if (r.owner.GameObject.Destroyed) return;
         if (!r.body.MoveNext()) return;
         switch (r.body.Current)
         {
-            case WaitSeconds s: r.kind = 0; r.due = world.time + s.seconds; break;
+            case WaitSeconds s: r.kind = 0; r.due = world.Time + s.Duration; break;
             case WaitEndOfFrame: r.kind = 2; break;
-            default: r.kind = 1; r.frameStarted = world.frameCount; break; // null or NextFrame
+            default: r.kind = 1; r.frameStarted = world.FrameCount; break; // null or NextFrame
         }
         routines.Add(r);
     }
@@ -94,13 +94,13 @@ public sealed class Scheduler
     {
         callBuffer.Clear();
         for (int i = 0; i < calls.Count; i++)
-            if (calls[i].due <= world.time + Slack) callBuffer.Add(calls[i]);
+            if (calls[i].due <= world.Time + Slack) callBuffer.Add(calls[i]);
         if (callBuffer.Count > 0)
         {
             calls.RemoveAll(inCallBuffer);
             callBuffer.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
             foreach (var c in callBuffer)
-                if (!c.owner.gameObject.destroyed) c.method.Invoke(c.owner, null);
+                if (!c.owner.GameObject.Destroyed) c.method.Invoke(c.owner, null);
             foreach (var c in callBuffer) { c.owner = null!; freeCalls.Push(c); }
         }
         Resume(frameDue);
@@ -122,7 +122,7 @@ public sealed class Scheduler
     /// <summary>Sequences and calls die with their object.</summary>
     internal void DropDestroyed()
     {
-        routines.RemoveAll(r => r.owner.gameObject.destroyed);
-        calls.RemoveAll(c => c.owner.gameObject.destroyed);
+        routines.RemoveAll(r => r.owner.GameObject.Destroyed);
+        calls.RemoveAll(c => c.owner.GameObject.Destroyed);
     }
 }

@@ -15,8 +15,8 @@ public abstract class Wait
 
 public sealed class WaitSeconds : Wait
 {
-    public readonly float seconds;
-    public WaitSeconds(float seconds) { this.seconds = seconds; }
+    public readonly float Duration;
+    public WaitSeconds(float seconds) { Duration = seconds; }
 }
 
 public sealed class WaitNextFrame : Wait { }

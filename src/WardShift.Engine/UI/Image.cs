@@ -10,13 +10,13 @@ public sealed class Image : Component
 {
     private float fill = 1f;
 
-    public Sprite? sprite;
-    public Color color = Color.White;
-    public FillMethod fillMethod;
-    public bool preserveAspect;
+    public Sprite? Sprite;
+    public Color Color = Color.White;
+    public FillMethod FillMethod;
+    public bool PreserveAspect;
 
     /// <summary>Clamped into 0..1 on every write.</summary>
-    public float fillAmount
+    public float FillAmount
     {
         get => fill;
         set => fill = float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);

@@ -9,10 +9,10 @@ public sealed partial class UiEvents
     private readonly List<GameObject> focusable = new();
 
     /// <summary>The control the keyboard moved to; null until a focus key is pressed, and after a pointer press.</summary>
-    public GameObject? focused { get; private set; }
+    public GameObject? Focused { get; private set; }
 
     /// <summary>The focused control's box on the canvas while it can be pressed; null otherwise (no ring to draw).</summary>
-    public UiBox? FocusBox() => focused != null && CanPress(focused) ? UiLayout.BoxOf(focused) : null;
+    public UiBox? FocusBox() => Focused != null && CanPress(Focused) ? UiLayout.BoxOf(Focused) : null;
 
     /// <summary>
     /// True when a tap at the control's centre would press it: it is shown, enabled, interactable and
@@ -20,14 +20,14 @@ public sealed partial class UiEvents
     /// </summary>
     public bool CanPress(GameObject control)
     {
-        if (control.destroyed || !control.activeInHierarchy) return false;
+        if (control.Destroyed || !control.ActiveInHierarchy) return false;
         var box = UiLayout.BoxOf(control);
         if (box is not { } b) return false;
-        var centre = UiLayout.CanvasToScreen(world, new Vector2(b.x + b.w * 0.5f, b.y + b.h * 0.5f));
+        var centre = UiLayout.CanvasToScreen(world, new Vector2(b.X + b.W * 0.5f, b.Y + b.H * 0.5f));
         return ButtonAt(centre) == control;
     }
 
-    internal void ClearFocus() => focused = null;
+    internal void ClearFocus() => Focused = null;
 
     /// <summary>
     /// Moves the focus: Next and Previous go through the pressable controls in the order the scene
@@ -37,10 +37,10 @@ public sealed partial class UiEvents
     public void MoveFocus(FocusMove move)
     {
         CollectFocusable();
-        if (focusable.Count == 0) { focused = null; return; }
-        int at = focused == null ? -1 : focusable.IndexOf(focused);
-        if (at < 0) { focused = focusable[0]; return; }
-        focused = move switch
+        if (focusable.Count == 0) { Focused = null; return; }
+        int at = Focused == null ? -1 : focusable.IndexOf(Focused);
+        if (at < 0) { Focused = focusable[0]; return; }
+        Focused = move switch
         {
             FocusMove.Next => focusable[(at + 1) % focusable.Count],
             FocusMove.Previous => focusable[(at - 1 + focusable.Count) % focusable.Count],
@@ -75,23 +75,23 @@ public sealed partial class UiEvents
     private static Vector2 Centre(GameObject o)
     {
         var b = UiLayout.BoxOf(o)!.Value;
-        return new Vector2(b.x + b.w * 0.5f, b.y + b.h * 0.5f);
+        return new Vector2(b.X + b.W * 0.5f, b.Y + b.H * 0.5f);
     }
 
     private void CollectFocusable()
     {
         focusable.Clear();
         foreach (var root in world.Roots)
-            if (!root.destroyed && root.activeSelf && root.Get<Canvas>() != null) Collect(root);
+            if (!root.Destroyed && root.ActiveSelf && root.Get<Canvas>() != null) Collect(root);
     }
 
     private void Collect(GameObject o)
     {
-        if (o.Get<Button>() is { } b && b.enabled && b.interactable && CanPress(o)) focusable.Add(o);
-        for (int i = 0; i < o.childCount; i++)
+        if (o.Get<Button>() is { } b && b.Enabled && b.Interactable && CanPress(o)) focusable.Add(o);
+        for (int i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (!c.destroyed && c.activeSelf) Collect(c);
+            if (!c.Destroyed && c.ActiveSelf) Collect(c);
         }
     }
 }

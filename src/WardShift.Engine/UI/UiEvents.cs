@@ -21,11 +21,11 @@ public sealed partial class UiEvents
     internal UiEvents(World world) { this.world = world; }
 
     /// <summary>The control clicked last (the one whose operation is running).</summary>
-    public GameObject? selected { get; set; }
+    public GameObject? Selected { get; set; }
 
     internal void ProcessFrame()
     {
-        var input = world.input;
+        var input = world.Input;
         if (input.PointerDown) pressed = ButtonAt(input.PointerPosition);
         if (input.PointerUp)
         {
@@ -35,14 +35,14 @@ public sealed partial class UiEvents
             if (target != null && over == target) Click(target);
         }
         // Only a drawn world needs to know what the pointer rests on.
-        hovered = world.drawsPoses && !input.PointerHeld ? ButtonAt(input.PointerPosition) : null;
+        hovered = world.DrawsPoses && !input.PointerHeld ? ButtonAt(input.PointerPosition) : null;
     }
 
     /// <summary>The look a button should have this frame: pressed while held (and briefly after a click), hovered under a free pointer.</summary>
     public ButtonLook LookOf(GameObject button)
     {
-        if (button == pressed && world.input.PointerHeld) return ButtonLook.Pressed;
-        if (button == lastClicked && world.time - clickedAt < PressedLookSeconds) return ButtonLook.Pressed;
+        if (button == pressed && world.Input.PointerHeld) return ButtonLook.Pressed;
+        if (button == lastClicked && world.Time - clickedAt < PressedLookSeconds) return ButtonLook.Pressed;
         return button == hovered ? ButtonLook.Hovered : ButtonLook.Normal;
     }
 
@@ -50,12 +50,12 @@ public sealed partial class UiEvents
     public void Click(GameObject buttonObject)
     {
         var button = buttonObject.Get<Button>();
-        if (button == null || !button.enabled || !button.interactable || !buttonObject.activeInHierarchy) return;
-        selected = buttonObject;
+        if (button == null || !button.Enabled || !button.Interactable || !buttonObject.ActiveInHierarchy) return;
+        Selected = buttonObject;
         lastClicked = buttonObject;
-        clickedAt = world.time;
-        world.trace?.Emit("click", ("control", buttonObject.name));
-        foreach (var op in button.onClick) Call(op, buttonObject);
+        clickedAt = world.Time;
+        world.Trace?.Emit("click", ("control", buttonObject.Name));
+        foreach (var op in button.OnClick) Call(op, buttonObject);
     }
 
     /// <summary>The interactable button under a screen point, or null (a picture above it blocks it).</summary>
@@ -65,29 +65,29 @@ public sealed partial class UiEvents
         GameObject? top = null;
         foreach (var root in world.Roots)
         {
-            if (root.destroyed || !root.activeSelf || root.Get<Canvas>() == null) continue;
+            if (root.Destroyed || !root.ActiveSelf || root.Get<Canvas>() == null) continue;
             Visit(root, UiLayout.CanvasBox(world), UiTransform.Identity, p, ref top);
         }
         if (top == null) return null;
-        for (var o = top; o != null; o = o.parent)
+        for (var o = top; o != null; o = o.Parent)
         {
             var b = o.Get<Button>();
-            if (b != null) return b.enabled && b.interactable ? o : null;
+            if (b != null) return b.Enabled && b.Interactable ? o : null;
         }
         return null;
     }
 
     private static void Visit(GameObject o, UiBox box, UiTransform t, Vector2 p, ref GameObject? top)
     {
-        if (o.pose.hidden) return;
-        if ((o.Get<Image>() is { enabled: true } || o.Get<Button>() != null) && t.Apply(box).Contains(p)) top = o;
-        for (int i = 0; i < o.childCount; i++)
+        if (o.Pose.Hidden) return;
+        if ((o.Get<Image>() is { Enabled: true } || o.Get<Button>() != null) && t.Apply(box).Contains(p)) top = o;
+        for (int i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (c.destroyed || !c.activeSelf) continue;
+            if (c.Destroyed || !c.ActiveSelf) continue;
             var r = c.Get<UiRect>();
             var b = r == null ? box : UiLayout.Place(r, box);
-            Visit(c, b, t.WithPose(b, r, c.pose), p, ref top);
+            Visit(c, b, t.WithPose(b, r, c.Pose), p, ref top);
         }
     }
 
@@ -105,18 +105,18 @@ public sealed partial class UiEvents
             target = world.Find(operation[..dot]) ?? throw new ContentException($"no object \"{operation[..dot]}\" for operation \"{operation}\"");
             method = operation[(dot + 1)..];
         }
-        for (var o = target; o != null; o = dot > 0 ? null : o.parent)
+        for (var o = target; o != null; o = dot > 0 ? null : o.Parent)
         {
             foreach (var c in o.Components)
             {
                 if (c is not Behaviour) continue;
                 var m = c.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static, Type.EmptyTypes);
                 if (m == null) continue;
-                world.trace?.Emit("call", ("operation", method));
+                world.Trace?.Emit("call", ("operation", method));
                 m.Invoke(m.IsStatic ? null : c, null);
                 return;
             }
         }
-        throw new ContentException($"no operation \"{operation}\" on \"{target?.name}\" or its parents");
+        throw new ContentException($"no operation \"{operation}\" on \"{target?.Name}\" or its parents");
     }
 }

@@ -10,9 +10,9 @@ namespace WardShift.Engine.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 anchor = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 size = new(100, 100);
-    public bool stretch;
+    public Vector2 Anchor = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 Size = new(100, 100);
+    public bool Stretch;
 }

@@ -29,10 +29,10 @@ public abstract class AdPlacement
     {
         ArgumentNullException.ThrowIfNull(request);
         if (client == null || destroyed) return;
-        client.world.trace?.Emit("ad load requested", ("placement", kind), ("unit", unitId));
+        client.world.Trace?.Emit("ad load requested", ("placement", kind), ("unit", unitId));
         if (loading || loaded) return;
         loading = true;
-        loadDue = client.world.time + AdsClient.LoadSeconds;
+        loadDue = client.world.Time + AdsClient.LoadSeconds;
         client.Track(this);
     }
 
@@ -47,7 +47,7 @@ public abstract class AdPlacement
     {
         if (client == null || !IsLoaded()) return;
         loaded = false;
-        client.world.trace?.Emit("ad shown", ("placement", kind), ("unit", unitId));
+        client.world.Trace?.Emit("ad shown", ("placement", kind), ("unit", unitId));
         client.ShowCard(this);
     }
 
@@ -56,17 +56,17 @@ public abstract class AdPlacement
         if (destroyed) return;
         destroyed = true;
         loading = loaded = false;
-        client?.world.trace?.Emit("ad destroyed", ("placement", kind), ("unit", unitId));
+        client?.world.Trace?.Emit("ad destroyed", ("placement", kind), ("unit", unitId));
     }
 
     /// <summary>Finishes a load whose time has come; true while the load is still running.</summary>
     internal bool Poll()
     {
         if (!loading || client == null) return false;
-        if (client.world.time < loadDue) return true;
+        if (client.world.Time < loadDue) return true;
         loading = false;
         loaded = true;
-        client.world.trace?.Emit("ad loaded", ("placement", kind), ("unit", unitId));
+        client.world.Trace?.Emit("ad loaded", ("placement", kind), ("unit", unitId));
         return false;
     }
 }

@@ -29,7 +29,7 @@ public sealed class AdsClient
         this.world = world;
         this.applicationId = applicationId;
         // Read now, so a missing card is found when the game starts rather than when an ad shows.
-        cardTemplate = world.content.Template(CardTemplate);
+        cardTemplate = world.Content.Template(CardTemplate);
         rewardedVideo = new RewardedVideoAd(this);
         var pump = world.CreateObject("AdsClient");
         pump.Add(new AdsClientPump { client = this });
@@ -46,7 +46,7 @@ public sealed class AdsClient
     /// <summary>Starts the client for this world; initialising again in the same run keeps the client it has.</summary>
     public static void Initialize(World world, string applicationId)
     {
-        world.trace?.Emit("ads initialised", ("applicationId", applicationId));
+        world.Trace?.Emit("ads initialised", ("applicationId", applicationId));
         if (current != null && current.world == world) return;
         current = new AdsClient(world, applicationId);
     }
@@ -55,7 +55,7 @@ public sealed class AdsClient
     internal static void Forget() => current = null;
 
     /// <summary>The house card on screen now, or null.</summary>
-    public GameObject? shownCard => card != null && !card.destroyed ? card : null;
+    public GameObject? shownCard => card != null && !card.Destroyed ? card : null;
 
     /// <summary>The placement whose card is up (or is to be put back after a scene load), or null.</summary>
     public AdPlacement? cardPlacement => onCard;
@@ -75,7 +75,7 @@ public sealed class AdsClient
     internal void CloseCard()
     {
         if (onCard == null) return;
-        world.trace?.Emit("ad closed", ("placement", onCard.kind));
+        world.Trace?.Emit("ad closed", ("placement", onCard.kind));
         onCard = null;
         card = null;
     }
@@ -99,7 +99,7 @@ public sealed class AdsClient
 
     private void Caption(GameObject c, AdPlacement p)
     {
-        var title = BuildSettings.Of(world.content).displayTitle;
+        var title = BuildSettings.Of(world.Content).displayTitle;
         c.Need<HouseAdCard>().SetLine(p is RewardedVideoAd ? $"A short break from {title}" : $"Thanks for playing {title}!");
     }
 }

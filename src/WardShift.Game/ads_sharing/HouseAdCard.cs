@@ -15,7 +15,7 @@ public sealed class HouseAdCard : Behaviour
 
     private bool closing;
 
-    internal void SetLine(string line) => gameObject.GetChild(CardChild).GetChild(0).Need<Text>().text = line;
+    internal void SetLine(string line) => GameObject.GetChild(CardChild).GetChild(0).Need<Text>().Value = line;
 
     /// <summary>Bound to the card's close control.</summary>
     public void Close()
@@ -23,13 +23,13 @@ public sealed class HouseAdCard : Behaviour
         if (closing) return;
         closing = true;
         AdsClient.Current?.CloseCard();
-        gameObject.GetChild(CardChild).Need<StatePlayer>().Play("PanelDisable");
+        GameObject.GetChild(CardChild).Need<StatePlayer>().Play("PanelDisable");
         StartSequence(nameof(CloseAfterAnimation), CloseAfterAnimation());
     }
 
     private IEnumerator CloseAfterAnimation()
     {
         yield return Wait.Seconds(0.3f);
-        world.Destroy(gameObject);
+        World.Destroy(GameObject);
     }
 }

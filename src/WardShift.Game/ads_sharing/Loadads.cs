@@ -15,22 +15,22 @@ public sealed partial class Loadads : Behaviour
     /// <summary>Static fields live for the whole run; a new run in the same process starts them afresh.</summary>
     internal static void ResetForNewRun() => ResetStatics();
 
-    static partial void ResetStatics();
+    private static partial void ResetStatics();
 
-    static partial void ResetStatics()
+    private static partial void ResetStatics()
     {
         interstitial = null;
         mRewardedVideoAd = null;
         AdsClient.Forget();
     }
 
-    private static BuildSettings settings => BuildSettings.Of(AdsClient.Current!.world.content);
+    private static BuildSettings settings => BuildSettings.Of(AdsClient.Current!.world.Content);
 
     protected override void onSceneBegin()
     {
-        AdsClient.Initialize(world, BuildSettings.Of(world.content).adsApplicationId);
+        AdsClient.Initialize(World, BuildSettings.Of(World.Content).adsApplicationId);
         RequestInterstitial();
-        world.KeepAcrossLoads(gameObject);
+        World.KeepAcrossLoads(GameObject);
     }
 
     /// <summary>A fresh interstitial placement, loading at once; the previous one is simply dropped.</summary>

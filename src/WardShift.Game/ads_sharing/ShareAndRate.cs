@@ -12,7 +12,7 @@ public sealed partial class ShareAndRate : Behaviour
 
     protected override void onCreate()
     {
-        var settings = BuildSettings.Of(world.content);
+        var settings = BuildSettings.Of(World.Content);
         subject = settings.displayTitle;
         body = settings.storePageLink;
     }
@@ -26,18 +26,18 @@ public sealed partial class ShareAndRate : Behaviour
         // The link goes out to other apps, so it must be a web address like the one rate-us opens.
         if (!WebLink.IsWebAddress(body))
         {
-            WebLink.Refuse(world, body);
+            WebLink.Refuse(World, body);
             yield break;
         }
         var send = new SendIntent().SetAction(SendIntent.ACTION_SEND);
         send = send.SetType("text/plain");
         send = send.PutExtra(SendIntent.EXTRA_SUBJECT, subject);
         send = send.PutExtra(SendIntent.EXTRA_TEXT, body);
-        var screen = ShareFacility.CurrentScreen(world);
+        var screen = ShareFacility.CurrentScreen(World);
         var chooser = SendIntent.CreateChooser(send, "Share Via");
         screen.StartActivity(chooser);
     }
 
     /// <summary>Bound to the rate control: opens the store page, if it is a web address.</summary>
-    public void RateUs() => WebLink.Open(world, body);
+    public void RateUs() => WebLink.Open(World, body);
 }

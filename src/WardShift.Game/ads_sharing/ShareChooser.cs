@@ -18,16 +18,16 @@ public sealed class ShareChooser : Behaviour
     internal void Open(ChooserIntent chooser)
     {
         offered = chooser;
-        Card.GetChild(0).Need<Text>().text = chooser.title;
-        gameObject.SetActive(true);
-        world.trace?.Emit("panel shown", ("panel", gameObject.name));
+        Card.GetChild(0).Need<Text>().Value = chooser.title;
+        GameObject.SetActive(true);
+        World.Trace?.Emit("panel shown", ("panel", GameObject.Name));
     }
 
     /// <summary>Puts the shared text on the clipboard.</summary>
     public void CopyToClipboard()
     {
         if (offered == null) return;
-        world.platform.CopyText(offered.target.Extra(SendIntent.EXTRA_TEXT));
+        World.Platform.CopyText(offered.target.Extra(SendIntent.EXTRA_TEXT));
         Close();
     }
 
@@ -35,7 +35,7 @@ public sealed class ShareChooser : Behaviour
     public void SendEmail()
     {
         if (offered == null) return;
-        world.platform.OpenLink(MailLink(offered.target));
+        World.Platform.OpenLink(MailLink(offered.target));
         Close();
     }
 
@@ -57,9 +57,9 @@ public sealed class ShareChooser : Behaviour
         yield return Wait.Seconds(0.3f);
         // A share started during the close keeps the panel open.
         if (offered != null) yield break;
-        gameObject.SetActive(false);
-        world.trace?.Emit("panel hidden", ("panel", gameObject.name));
+        GameObject.SetActive(false);
+        World.Trace?.Emit("panel hidden", ("panel", GameObject.Name));
     }
 
-    private GameObject Card => gameObject.GetChild(0);
+    private GameObject Card => GameObject.GetChild(0);
 }

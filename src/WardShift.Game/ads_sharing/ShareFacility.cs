@@ -12,7 +12,7 @@ public static class ShareFacility
 {
     public const string ChooserPanel = "ShareChooser";
 
-    public static ShareScreen CurrentScreen(World world) => new(world, world.activeScene);
+    public static ShareScreen CurrentScreen(World world) => new(world, world.ActiveScene);
 }
 
 /// <summary>The screen a chooser is started from.</summary>
@@ -21,7 +21,7 @@ public sealed record ShareScreen(World world, int scene)
     public void StartActivity(ChooserIntent chooser)
     {
         var send = chooser.target;
-        world.trace?.Emit("share requested", ("title", chooser.title), ("action", send.action), ("type", send.type),
+        world.Trace?.Emit("share requested", ("title", chooser.title), ("action", send.action), ("type", send.type),
             ("subject", send.Extra(SendIntent.EXTRA_SUBJECT)), ("text", send.Extra(SendIntent.EXTRA_TEXT)));
         world.Find(ShareFacility.ChooserPanel)?.Get<ShareChooser>()?.Open(chooser);
     }

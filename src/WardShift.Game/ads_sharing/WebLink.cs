@@ -24,10 +24,10 @@ public static class WebLink
             Refuse(world, url);
             return false;
         }
-        world.platform.OpenLink(url!);
+        world.Platform.OpenLink(url!);
         return true;
     }
 
     public static void Refuse(World world, string? url) =>
-        world.trace?.Emit("link refused", ("url", url ?? ""));
+        world.Trace?.Emit("link refused", ("url", url ?? ""));
 }

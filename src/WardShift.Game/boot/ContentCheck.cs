@@ -50,7 +50,7 @@ public static class ContentCheck
             world.LoadSceneNow(1);
             CheckLevel(world, Check);
             var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
-            var names = nurse?.items.Select(t => t.root.tag).ToList() ?? new List<string>();
+            var names = nurse?.items.Select(t => t.Root.Tag).ToList() ?? new List<string>();
             foreach (var name in names) Check(content.HasSprite("Background/MedicineCounter/" + name), $"sprite \"Background/MedicineCounter/{name}\" is missing");
             foreach (var level in LevelData.Load(content)) problems.AddRange(level.Problems(names));
         }
@@ -63,7 +63,7 @@ public static class ContentCheck
     {
         foreach (var k in path)
         {
-            if (o == null || k >= o.childCount) return null;
+            if (o == null || k >= o.ChildCount) return null;
             o = o.GetChild(k);
         }
         return o;
@@ -91,13 +91,13 @@ public static class ContentCheck
         var page = Child(canvas, 1);
         check(page != null && ui?.panelLevelPage == page, $"{at}: Canvas child 1 is not the level page");
         var grid = Child(page, 0, 0, 0, 0);
-        check(grid != null && grid.childCount >= 70, $"{at}: the level grid (level page 0 → 0 → 0 → 0) needs 70 buttons");
+        check(grid != null && grid.ChildCount >= 70, $"{at}: the level grid (level page 0 → 0 → 0 → 0) needs 70 buttons");
         if (grid != null)
-            for (int i = 0; i < System.Math.Min(70, grid.childCount); i++)
+            for (int i = 0; i < System.Math.Min(70, grid.ChildCount); i++)
             {
                 var b = grid.GetChild(i);
-                check(b.name == (i + 1).ToString(), $"{at}: level button {i} is named \"{b.name}\", not \"{i + 1}\"");
-                check(b.Get<Button>() != null && b.Get<Image>() != null && b.childCount >= 4, $"{at}: level button \"{b.name}\" needs a button, an image and star marks 1..3");
+                check(b.Name == (i + 1).ToString(), $"{at}: level button {i} is named \"{b.Name}\", not \"{i + 1}\"");
+                check(b.Get<Button>() != null && b.Get<Image>() != null && b.ChildCount >= 4, $"{at}: level button \"{b.Name}\" needs a button, an image and star marks 1..3");
             }
         var settings = ui?.panelSettings;
         check(Child(settings, 0, 0)?.Get<Image>() != null && Child(settings, 0, 1)?.Get<Image>() != null, $"{at}: settings child 0 needs the music and sound toggles");
@@ -108,16 +108,16 @@ public static class ContentCheck
 
     static void CheckPatientTemplate(World w, Template t, Action<bool, string> check)
     {
-        string at = $"template \"{t.name}\"";
-        var name = t.root.tag;
+        string at = $"template \"{t.Name}\"";
+        var name = t.Root.Tag;
         check(name.Length > 0, $"{at}: the root needs the character's name as its tag");
-        check(w.content.HasSprite($"Character/{name}/SittingPatient"), $"{at}: sprite \"Character/{name}/SittingPatient\" is missing");
-        var body = t.root.children.FirstOrDefault();
-        check(body != null && body.components.Any(c => c.type == nameof(PatientMovement)), $"{at}: child 0 needs PatientMovement");
+        check(w.Content.HasSprite($"Character/{name}/SittingPatient"), $"{at}: sprite \"Character/{name}/SittingPatient\" is missing");
+        var body = t.Root.Children.FirstOrDefault();
+        check(body != null && body.Components.Any(c => c.Type == nameof(PatientMovement)), $"{at}: child 0 needs PatientMovement");
         foreach (var kind in new[] { "SpriteView", "StatePlayer", "TriggerArea" })
-            check(body != null && body.components.Any(c => c.type == kind), $"{at}: child 0 needs a {kind}");
+            check(body != null && body.Components.Any(c => c.Type == kind), $"{at}: child 0 needs a {kind}");
         foreach (var d in new[] { "Doctor4", "Doctor5" })
-            check(w.content.Anims.Controller(d).states.ContainsKey(d + "whenTreating" + name), $"{at}: controller \"{d}\" has no state \"{d}whenTreating{name}\"");
+            check(w.Content.Anims.Controller(d).States.ContainsKey(d + "whenTreating" + name), $"{at}: controller \"{d}\" has no state \"{d}whenTreating{name}\"");
     }
 
     static void CheckLevel(World w, Action<bool, string> check)
@@ -129,14 +129,14 @@ public static class ContentCheck
             check(o != null, $"{at}: no object named \"{name}\"");
             if (o != null) more?.Invoke(o);
         }
-        void Has<T>(GameObject o, string what) where T : class => check(o.Get<T>() != null, $"{at}: \"{o.name}\" needs {what}");
+        void Has<T>(GameObject o, string what) where T : class => check(o.Get<T>() != null, $"{at}: \"{o.Name}\" needs {what}");
 
         Named("LevelManager", o =>
         {
             Has<LevelManager>(o, "LevelManager");
             check(Child(o, 0)?.Get<SpriteView>() != null, $"{at}: the hint pointer (LevelManager child 0) needs a sprite view");
             var clip = Child(o, 0, 0, 0)?.Get<ClipPlayer>();
-            check(clip != null && clip.clips.ContainsKey(clip.defaultClip), $"{at}: the hint pointer's child 0 → 0 needs a clip player with a default clip");
+            check(clip != null && clip.Clips.ContainsKey(clip.DefaultClip), $"{at}: the hint pointer's child 0 → 0 needs a clip player with a default clip");
         });
         Named("Canvas", canvas =>
         {
@@ -149,7 +149,7 @@ public static class ContentCheck
             for (int i = 0; i < 5; i++)
             {
                 var remove = Child(hud, 3, i, 0);
-                check(Child(hud, 3, i)?.Get<Image>() != null && remove?.Get<Button>() != null && remove.name == i.ToString(), $"{at}: cart slot {i} needs an image and a remove button named \"{i}\"");
+                check(Child(hud, 3, i)?.Get<Image>() != null && remove?.Get<Button>() != null && remove.Name == i.ToString(), $"{at}: cart slot {i} needs an image and a remove button named \"{i}\"");
             }
             for (int k = 0; k < 3; k++) check(Child(hud, 4, k, 0)?.Get<Text>() != null, $"{at}: info bar text {k} (HUD 4 → {k} → 0) is missing");
             var ui = canvas.Get<UIManager>();
@@ -179,26 +179,26 @@ public static class ContentCheck
             for (int c = 0; c < 3; c++) check(Child(bg, 2, 0, c)?.Get<SpriteView>() != null, $"{at}: waiting chair {c + 1} (Background 2 → 0 → {c}) is missing");
             check(Child(bg, 5) != null, $"{at}: the closed sign (Background child 5) is missing");
         });
-        Named("Nurse", o => check(Child(o, 0)?.name == "NurseGO", $"{at}: \"Nurse\" child 0 must be \"NurseGO\""));
+        Named("Nurse", o => check(Child(o, 0)?.Name == "NurseGO", $"{at}: \"Nurse\" child 0 must be \"NurseGO\""));
         Named("NurseGO", o =>
         {
             var n = o.Get<NurseMovement>();
             check(n != null && n.positions.Length >= 12 && n.items.Length == 3, $"{at}: NurseMovement needs 12 positions and 3 items");
             Has<SpriteView>(o, "a sprite view");
             Has<TriggerArea>(o, "a trigger area");
-            check(o.childCount == 0, $"{at}: the nurse's children must be her carried items only");
+            check(o.ChildCount == 0, $"{at}: the nurse's children must be her carried items only");
             if (n != null && n.positions.Length >= 12)
                 for (int k = 1; k <= 5; k++)
                 {
                     var p = w.Find("point_OutsideDoc" + k);
-                    check(p != null && Engine.Math.Walk.Same(p.position, n.positions[6 + k].position), $"{at}: the nurse's stand point {6 + k} must lie on \"point_OutsideDoc{k}\"");
+                    check(p != null && Engine.Math.Walk.Same(p.Position, n.positions[6 + k].Position), $"{at}: the nurse's stand point {6 + k} must lie on \"point_OutsideDoc{k}\"");
                 }
         });
         Named("Patients");
         Named("Lift", o =>
         {
-            check(Child(o, 0)?.Get<ClipPlayer>()?.clips.ContainsKey("TopLift") == true, $"{at}: the top lift (Lift 0) needs the clip \"TopLift\"");
-            check(Child(o, 1)?.Get<ClipPlayer>()?.clips.ContainsKey("BotLift") == true, $"{at}: the bottom lift (Lift 1) needs the clip \"BotLift\"");
+            check(Child(o, 0)?.Get<ClipPlayer>()?.Clips.ContainsKey("TopLift") == true, $"{at}: the top lift (Lift 0) needs the clip \"TopLift\"");
+            check(Child(o, 1)?.Get<ClipPlayer>()?.Clips.ContainsKey("BotLift") == true, $"{at}: the bottom lift (Lift 1) needs the clip \"BotLift\"");
         });
         for (int k = 1; k <= 5; k++) { Named("point_OutsideDoc" + k); Named("point_InsideDoc" + k); }
         Named("point_OutsideXray"); Named("point_InsideXray");

@@ -20,11 +20,11 @@ public static class GameBoot
         var levels = LevelData.Load(content);
         var menu = ObjectReader.ReadScene(content.PathOf(MenuScene));
         var level = ObjectReader.ReadScene(content.PathOf(LevelScene));
-        content.sceneCount = 1 + levels.Count;
-        content.sceneSource = index =>
+        content.SceneCount = 1 + levels.Count;
+        content.SceneSource = index =>
         {
-            if (index == 0) return new SceneData { index = 0, source = MenuScene, objects = menu };
-            var data = new SceneData { index = index, source = LevelScene, objects = level };
+            if (index == 0) return new SceneData { Index = 0, Source = MenuScene, Objects = menu };
+            var data = new SceneData { Index = index, Source = LevelScene, Objects = level };
             levels[index - 1].AddOverrides(data);
             return data;
         };

@@ -30,7 +30,7 @@ public sealed class InvariantWatch
     {
         problems.Clear();
         var session = GameManager.gmInstance;
-        if (session == null || session.world != world || session.gameObject.destroyed) session = world.Find("GameManager")?.Get<GameManager>();
+        if (session == null || session.World != world || session.GameObject.Destroyed) session = world.Find("GameManager")?.Get<GameManager>();
         session?.FindInvariantProblems(problems);
 
         var lm = world.Find("LevelManager")?.Get<LevelManager>();
@@ -45,7 +45,7 @@ public sealed class InvariantWatch
 
         var patients = lm == null ? null : world.Find("Patients");
         if (patients != null)
-            for (int i = 0; i < patients.childCount; i++)
+            for (int i = 0; i < patients.ChildCount; i++)
             {
                 var p = PatientMovement.Of(patients.GetChild(i));
                 if (p == null) continue;

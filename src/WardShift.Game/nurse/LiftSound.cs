@@ -17,13 +17,13 @@ public sealed class LiftSound : Behaviour
     protected override void onFrame()
     {
         bool started = false;
-        for (int k = 0; k < seen.Length && k < gameObject.childCount; k++)
+        for (int k = 0; k < seen.Length && k < GameObject.ChildCount; k++)
         {
-            var doors = gameObject.GetChild(k).Need<ClipPlayer>();
-            if (doors.starts == seen[k]) continue;
-            seen[k] = doors.starts;
+            var doors = GameObject.GetChild(k).Need<ClipPlayer>();
+            if (doors.Starts == seen[k]) continue;
+            seen[k] = doors.Starts;
             started = true;
         }
-        if (started && world.store.GetString(ProgressKeys.SoundOn) == "true") gameObject.Need<SoundPlayer>().Play();
+        if (started && World.Store.GetString(ProgressKeys.SoundOn) == "true") GameObject.Need<SoundPlayer>().Play();
     }
 }

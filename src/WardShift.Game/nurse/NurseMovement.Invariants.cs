@@ -45,20 +45,20 @@ public sealed partial class NurseMovement
             int place = StandIndex(stand);
             char expected = place is >= 0 and <= 2 ? 'M' : place is >= 7 and <= 11 ? 'D' : '?';
             if (expected != kind)
-                problems.Add($"the nurse's destination {i - 1} is {stand?.name} but medOrDoc[{i}] is '{kind}'");
+                problems.Add($"the nurse's destination {i - 1} is {stand?.Name} but medOrDoc[{i}] is '{kind}'");
             char previous = medOrDoc[i - 1];
             int type = previous == 'M' ? (kind == 'M' ? 1 : 2) : (kind == 'D' ? 3 : 4);
             if (whichMove[i - 1] != type)
                 problems.Add($"the nurse's whichMove[{i - 1}] is {whichMove[i - 1]} for the leg '{previous}' to '{kind}', which is move type {type}");
             if (i >= 2 && finalPos[i - 1] == finalPos[i - 2])
-                problems.Add($"the nurse has {stand?.name} queued twice in a row (finalPos {i - 2} and {i - 1}); the duplicate guard lets one through");
+                problems.Add($"the nurse has {stand?.Name} queued twice in a row (finalPos {i - 2} and {i - 1}); the duplicate guard lets one through");
             if (kind == 'D')
             {
                 int want = place <= 9 ? 0 : 1;
                 if (side >= currentSideDoc.Count)
                     problems.Add($"the nurse's currentSideDoc has {currentSideDoc.Count} entries but more cabins are queued ([{Kinds()}])");
                 else if (currentSideDoc[side] != want)
-                    problems.Add($"the nurse's currentSideDoc[{side}] is {currentSideDoc[side]} but the cabin queued there, {stand?.name}, is on side {want}");
+                    problems.Add($"the nurse's currentSideDoc[{side}] is {currentSideDoc[side]} but the cabin queued there, {stand?.Name}, is on side {want}");
                 side++;
             }
         }
@@ -69,7 +69,7 @@ public sealed partial class NurseMovement
     private void FindRouteProblems(List<string> problems)
     {
         int before = problems.Count;
-        var at = gameObject.position;
+        var at = GameObject.Position;
         if (at.Z != 0f) problems.Add($"the nurse is at z = {N(at.Z)}; every walker stays at z = 0");
         if (selected == startMovement)
             problems.Add($"the nurse has selected {B(selected)} and startMovement {B(startMovement)}; she is either ready or walking");
@@ -79,7 +79,7 @@ public sealed partial class NurseMovement
             if (whichMove.Count == 0 || finalPos.Count == 0)
                 problems.Add("the nurse walks a route with nothing queued");
             else if (waypoint.Count == 0 || waypoint[waypoint.Count - 1] != finalPos[0])
-                problems.Add($"the nurse's route has {waypoint.Count} waypoints and does not end on her destination {finalPos[0].name}");
+                problems.Add($"the nurse's route has {waypoint.Count} waypoints and does not end on her destination {finalPos[0].Name}");
             if (currentPoint < 0 || currentPoint >= waypoint.Count)
                 problems.Add($"the nurse's currentPoint is {currentPoint}, outside her route's {waypoint.Count} waypoints");
         }
@@ -94,10 +94,10 @@ public sealed partial class NurseMovement
                 int first = medOrDoc[0] == 'M' ? 0 : 7, last = medOrDoc[0] == 'M' ? 2 : 11;
                 for (int k = first; k <= last && k < positions.Length; k++)
                 {
-                    if (!Walk.Same(at, positions[k].position)) continue;
+                    if (!Walk.Same(at, positions[k].Position)) continue;
                     onFloor = true;
                     if (k >= 7 && PrevSideDoc != (k <= 9 ? 0 : 1))
-                        problems.Add($"the nurse rests at {positions[k].name} on side {(k <= 9 ? 0 : 1)} but PrevSideDoc is {PrevSideDoc}");
+                        problems.Add($"the nurse rests at {positions[k].Name} on side {(k <= 9 ? 0 : 1)} but PrevSideDoc is {PrevSideDoc}");
                 }
                 if (!onFloor)
                     problems.Add($"the nurse is ready at ({N(at.X)}, {N(at.Y)}), on no {(medOrDoc[0] == 'M' ? "counter's" : "cabin's")} stand point, though medOrDoc[0] is '{medOrDoc[0]}'");
@@ -106,8 +106,8 @@ public sealed partial class NurseMovement
 
         // A ride between the floors is the only time she is hidden.
         bool riding = startMovement && whichMove.Count > 0 && (whichMove[0] is 2 or 4);
-        var view = gameObject.Get<SpriteView>();
-        if (view != null && !view.enabled && !riding)
+        var view = GameObject.Get<SpriteView>();
+        if (view != null && !view.Enabled && !riding)
             problems.Add($"the nurse is hidden while {(startMovement && whichMove.Count > 0 ? "walking move type " + whichMove[0] : "not walking")}; only a ride between the floors hides her");
     }
 
@@ -117,29 +117,29 @@ public sealed partial class NurseMovement
 
         // Her live children are exactly the items she carries, in order.
         int child = 0;
-        bool shown = gameObject.Get<SpriteView>()?.enabled ?? true;
+        bool shown = GameObject.Get<SpriteView>()?.Enabled ?? true;
         for (int i = 0; i < nurseItems.Count; i++)
         {
             var item = nurseItems[i];
-            while (child < gameObject.childCount && gameObject.GetChild(child).destroyed) child++;
-            if (item.destroyed || child >= gameObject.childCount || gameObject.GetChild(child) != item)
+            while (child < GameObject.ChildCount && GameObject.GetChild(child).Destroyed) child++;
+            if (item.Destroyed || child >= GameObject.ChildCount || GameObject.GetChild(child) != item)
             {
-                problems.Add($"the nurse's nurseItems[{i}] ({item.tag}{(item.destroyed ? ", destroyed" : "")}) is not her live child {i}; carried items are exactly her children, in order");
+                problems.Add($"the nurse's nurseItems[{i}] ({item.Tag}{(item.Destroyed ? ", destroyed" : "")}) is not her live child {i}; carried items are exactly her children, in order");
                 return;
             }
             child++;
-            if (!IsMedicine(item.tag)) problems.Add($"the nurse carries an item tagged \"{item.tag}\", which no counter hands out");
-            if (item.Get<SpriteView>() is { } v && v.enabled != shown)
-                problems.Add($"the nurse's item {i} ({item.tag}) is {(v.enabled ? "shown" : "hidden")} while she is {(shown ? "shown" : "hidden")}");
+            if (!IsMedicine(item.Tag)) problems.Add($"the nurse carries an item tagged \"{item.Tag}\", which no counter hands out");
+            if (item.Get<SpriteView>() is { } v && v.Enabled != shown)
+                problems.Add($"the nurse's item {i} ({item.Tag}) is {(v.Enabled ? "shown" : "hidden")} while she is {(shown ? "shown" : "hidden")}");
         }
-        while (child < gameObject.childCount && gameObject.GetChild(child).destroyed) child++;
-        if (child < gameObject.childCount)
-            problems.Add($"the nurse has a live child \"{gameObject.GetChild(child).name}\" that is not among the {nurseItems.Count} items she carries");
+        while (child < GameObject.ChildCount && GameObject.GetChild(child).Destroyed) child++;
+        if (child < GameObject.ChildCount)
+            problems.Add($"the nurse has a live child \"{GameObject.GetChild(child).Name}\" that is not among the {nurseItems.Count} items she carries");
     }
 
     private bool IsMedicine(string tag)
     {
-        foreach (var t in items) if (t.root.tag == tag) return true;
+        foreach (var t in items) if (t.Root.Tag == tag) return true;
         return false;
     }
 

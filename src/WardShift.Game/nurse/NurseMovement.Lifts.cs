@@ -10,11 +10,11 @@ public sealed partial class NurseMovement
     {
         var lift = FindNeeded("Lift");
         var bottom = lift.GetChild(1).Need<ClipPlayer>();
-        if (!bottom.isPlaying && (other.name == "point_NBotLiftWait" || other.name == "point_NInsideBotLift")) bottom.Play("BotLift");
+        if (!bottom.IsPlaying && (other.Name == "point_NBotLiftWait" || other.Name == "point_NInsideBotLift")) bottom.Play("BotLift");
 
         var top = lift.GetChild(0).Need<ClipPlayer>();
-        if (top.isPlaying) return;
-        if (other.name != "point_NInsideTopLift" && other.name != "point_NTopLiftWait") return;
+        if (top.IsPlaying) return;
+        if (other.Name != "point_NInsideTopLift" && other.Name != "point_NTopLiftWait") return;
         if (whichMove.Count == 0) return;
         // Crossing the top floor passes the lift's waiting point without calling the lift.
         if (whichMove[0] == 3) return;

@@ -15,7 +15,7 @@ public sealed partial class NurseMovement
             var place = finalPos[i];
             int before = 0;
             for (int j = 0; j < i; j++) if (ReferenceEquals(finalPos[j], place)) before++;
-            into[i] = new QueueMarker(i + 1, place.position, before);
+            into[i] = new QueueMarker(i + 1, place.Position, before);
         }
         return n;
     }

@@ -42,30 +42,30 @@ public sealed partial class NurseMovement
     {
         if (nurseItems.Count >= MaxItems) return;
         var range = back ? backPlacement[k - 1] : frontPlacement[k - 1];
-        float x = world.random.Range(range.x0, range.x1);
-        float y = world.random.Range(range.y0, range.y1);
-        var item = world.Instantiate(items[k - 1], new Vector3(x, y, 0f), gameObject);
+        float x = World.Random.Range(range.x0, range.x1);
+        float y = World.Random.Range(range.y0, range.y1);
+        var item = World.Instantiate(items[k - 1], new Vector3(x, y, 0f), GameObject);
         nurseItems.Add(item);
         int n = nurseItems.Count;
         var view = item.Need<SpriteView>();
-        if (k == 3 && back) view.flipX = false;
+        if (k == 3 && back) view.FlipX = false;
 
         var slot = canvas!.GetChild(4).GetChild(3).GetChild(n - 1);
         var image = slot.Need<Image>();
-        image.color = Color.White;
+        image.Color = Color.White;
         slot.GetChild(0).SetActive(true);
-        image.sprite = view.sprite;
+        image.Sprite = view.Sprite;
 
         // First run: from counter 1 the hint sends the player on to the doctor.
-        if (k == 1 && back && world.store.GetInt(ProgressKeys.ShowHint) == 1)
+        if (k == 1 && back && World.Store.GetInt(ProgressKeys.ShowHint) == 1)
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().sprite = world.content.Sprite("HelpImage/Doctor_Help");
-            hint.GetChild(0).position = new Vector3(0f, 3.5f, 0f);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite("HelpImage/Doctor_Help");
+            hint.GetChild(0).Position = new Vector3(0f, 3.5f, 0f);
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
         gm!.Need<GameManager>().PlayEffect(0);
-        world.trace?.Emit("pick-up", ("counter", k), ("medicine", item.tag), ("back", back), ("items", n), ("x", x), ("y", y));
+        World.Trace?.Emit("pick-up", ("counter", k), ("medicine", item.Tag), ("back", back), ("items", n), ("x", x), ("y", y));
     }
 }

@@ -9,7 +9,7 @@ namespace WardShift.Game.nurse;
 /// <summary>What every route shares: the pose sets, the mirror, hiding for the ride, the walk step and the route's start and end.</summary>
 public sealed partial class NurseMovement
 {
-    private void SetPose(string parameter, bool value) => gameObject.Need<StatePlayer>().SetBool(parameter, value);
+    private void SetPose(string parameter, bool value) => GameObject.Need<StatePlayer>().SetBool(parameter, value);
 
     private void BackWalk()
     {
@@ -42,21 +42,21 @@ public sealed partial class NurseMovement
     }
 
     /// <summary>1 keeps her facing left as drawn, -1 mirrors her (and the items she carries, her children).</summary>
-    private void Mirror(float x) => gameObject.localScale = new Vector3(x, 1f, 1f);
+    private void Mirror(float x) => GameObject.LocalScale = new Vector3(x, 1f, 1f);
 
     /// <summary>Hides or shows her and what she carries, for the ride between the lifts.</summary>
     private void SetVisible(bool visible)
     {
-        gameObject.Need<SpriteView>().enabled = visible;
-        for (int i = 0; i < nurseItems.Count; i++) nurseItems[i].Need<SpriteView>().enabled = visible;
+        GameObject.Need<SpriteView>().Enabled = visible;
+        for (int i = 0; i < nurseItems.Count; i++) nurseItems[i].Need<SpriteView>().Enabled = visible;
     }
 
-    private float DistanceTo(GameObject point) => Walk.Distance2D(gameObject.position, point.position);
+    private float DistanceTo(GameObject point) => Walk.Distance2D(GameObject.Position, point.Position);
 
     private void StepToward(GameObject point) =>
-        gameObject.position = Walk.Step(gameObject.position, point.position, moveSpeed, deltaTime);
+        GameObject.Position = Walk.Step(GameObject.Position, point.Position, moveSpeed, DeltaTime);
 
-    private bool IsAt(GameObject point) => Walk.Same(gameObject.position, point.position);
+    private bool IsAt(GameObject point) => Walk.Same(GameObject.Position, point.Position);
 
     /// <summary>Route start, part one: only a ready nurse takes a new route's waypoints.</summary>
     private bool ReadyToStart => selected && !startMovement;
@@ -66,7 +66,7 @@ public sealed partial class NurseMovement
     {
         selected = false;
         startMovement = true;
-        world.trace?.Emit("route started", ("moveType", moveType), ("to", finalPos[0].name), ("waypoints", waypoint.Count));
+        World.Trace?.Emit("route started", ("moveType", moveType), ("to", finalPos[0].Name), ("waypoints", waypoint.Count));
     }
 
     /// <summary>Completion: the leg's waypoints and its queue entries go; the place just reached becomes where she stands.</summary>
@@ -81,7 +81,7 @@ public sealed partial class NurseMovement
         if (toCabin) currentSideDoc.RemoveAt(0);
         selected = true;
         startMovement = false;
-        world.trace?.Emit("route ended", ("moveType", moveType), ("at", reached.name), ("items", nurseItems.Count), ("queued", whichMove.Count));
+        World.Trace?.Emit("route ended", ("moveType", moveType), ("at", reached.Name), ("items", nurseItems.Count), ("queued", whichMove.Count));
     }
 
     /// <summary>The side of the cabin whose stand point she has reached: 0 for cabins 1 to 3, 1 for cabins 4 and 5.</summary>

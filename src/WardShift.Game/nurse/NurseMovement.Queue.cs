@@ -44,27 +44,27 @@ public sealed partial class NurseMovement
     /// <summary>Queues the destination of this step's tap, if the tap is a nurse command; returns the tapped name when it queued one.</summary>
     private string? TakeTap()
     {
-        if (!world.input.PointerDown) return null;
-        var p = world.mainCamera!.ScreenToWorld(world.input.PointerPosition);
-        var hit = world.physics.OverlapPoint(new Vector2(p.X, p.Y));
+        if (!World.Input.PointerDown) return null;
+        var p = World.MainCamera!.ScreenToWorld(World.Input.PointerPosition);
+        var hit = World.Physics.OverlapPoint(new Vector2(p.X, p.Y));
         if (hit == null) return null;
         var session = gm!.Need<GameManager>();
         if (!canvas!.Need<UIManager>().startCheckup || session.gamePaused) return null;
         // That tap sends the patient waiting at the desk; it is no nurse command.
-        if (session.patientAtReception && hit.name == "DocCabin_" + UIManager.Decimal(session.currentDoc)) return null;
+        if (session.patientAtReception && hit.Name == "DocCabin_" + UIManager.Decimal(session.currentDoc)) return null;
 
-        switch (hit.name)
+        switch (hit.Name)
         {
-            case "MedCounter_1": return QueueCounter(hit.name, positions[0]);
-            case "MedCounter_2": return QueueCounter(hit.name, positions[1]);
-            case "MedCounter_3": return QueueCounter(hit.name, positions[2]);
+            case "MedCounter_1": return QueueCounter(hit.Name, positions[0]);
+            case "MedCounter_2": return QueueCounter(hit.Name, positions[1]);
+            case "MedCounter_3": return QueueCounter(hit.Name, positions[2]);
             case "DocCabin_1":
-                if (world.store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
-                return QueueCabin(hit.name, positions[7], 0);
-            case "DocCabin_2": return QueueCabin(hit.name, positions[8], 0);
-            case "DocCabin_3": return QueueCabin(hit.name, positions[9], 0);
-            case "DocCabin_4": return QueueCabin(hit.name, positions[10], 1);
-            case "DocCabin_5": return QueueCabin(hit.name, positions[11], 1);
+                if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
+                return QueueCabin(hit.Name, positions[7], 0);
+            case "DocCabin_2": return QueueCabin(hit.Name, positions[8], 0);
+            case "DocCabin_3": return QueueCabin(hit.Name, positions[9], 0);
+            case "DocCabin_4": return QueueCabin(hit.Name, positions[10], 1);
+            case "DocCabin_5": return QueueCabin(hit.Name, positions[11], 1);
             default: return null;
         }
     }
@@ -101,7 +101,7 @@ public sealed partial class NurseMovement
         int type = previous == 'M' ? (next == 'M' ? 1 : 2) : (next == 'D' ? 3 : 4);
         whichMove.Add(type);
         nextMove = false;
-        world.trace?.Emit("tap accepted", ("target", accepted), ("moveType", type), ("queued", whichMove.Count));
+        World.Trace?.Emit("tap accepted", ("target", accepted), ("moveType", type), ("queued", whichMove.Count));
     }
 
     private void Dispatch()

@@ -15,7 +15,7 @@ public sealed partial class NurseMovement
         float d = DistanceTo(waypoint[0]);
         if (d > 0f)
         {
-            float x = gameObject.position.X, target = finalPos[0].position.X;
+            float x = GameObject.Position.X, target = finalPos[0].Position.X;
             if (x > target)
             {
                 botBack = true;
@@ -60,7 +60,7 @@ public sealed partial class NurseMovement
         if (d > 0f)
         {
             StepToward(waypoint[0]);
-            float x = gameObject.position.X, target = finalPos[0].position.X;
+            float x = GameObject.Position.X, target = finalPos[0].Position.X;
             if (PrevSideDoc == 0)
             {
                 if (x > target)

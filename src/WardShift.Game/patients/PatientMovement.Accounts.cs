@@ -14,7 +14,7 @@ public sealed partial class PatientMovement
     private static readonly Vector3 queueSlotOffset = new(-0.55f, -0.3f, 0f);
     private static readonly Vector3 paidPosition = new(4.8f, -2.9f, 0f);
 
-    partial void S11_WalkToAccounts()
+    private partial void WalkToAccounts()
     {
         if (movingTowardsAcc) MoveFromDocTowardsAccounts();
     }
@@ -22,14 +22,14 @@ public sealed partial class PatientMovement
     /// <summary>Down from the doctor: a treated patient to the accounts queue and its payment, an untreated one to the exit.</summary>
     private void MoveFromDocTowardsAccounts()
     {
-        var view = gameObject.Need<SpriteView>();
+        var view = GameObject.Need<SpriteView>();
         if (whichDoc == 6)
         {
             // The X-ray room is on the bottom floor: straight to accounts.
             if (!OnPoint(exitWaypoint[5]) && !paymentDone)
             {
-                view.sortingOrder = 17;
-                gameObject.position = Walk.Step(gameObject.position, exitWaypoint[5].position, moveSpeed, deltaTime);
+                view.SortingOrder = 17;
+                GameObject.Position = Walk.Step(GameObject.Position, exitWaypoint[5].Position, moveSpeed, DeltaTime);
             }
         }
         else
@@ -38,8 +38,8 @@ public sealed partial class PatientMovement
             if (!OnPoint(exitWaypoint[5]) && !paymentDone)
             {
                 var point = exitWaypoint[currentExitWaypoint];
-                float d = Walk.Distance2D(gameObject.position, point.position);
-                if (d > 0f) gameObject.position = Walk.Step(gameObject.position, point.position, moveSpeed, deltaTime);
+                float d = Walk.Distance2D(GameObject.Position, point.Position);
+                if (d > 0f) GameObject.Position = Walk.Step(GameObject.Position, point.Position, moveSpeed, DeltaTime);
                 if (d == 0f && currentExitWaypoint <= 4) currentExitWaypoint++;
                 ExitRouteLooks(view);
             }
@@ -60,32 +60,32 @@ public sealed partial class PatientMovement
     /// <summary>The patient's looks by the route point it walks toward, applied every step.</summary>
     private void ExitRouteLooks(SpriteView view)
     {
-        var anim = gameObject.Need<StatePlayer>();
+        var anim = GameObject.Need<StatePlayer>();
         bool farSide = whichDoc == 4 || whichDoc == 5;
         switch (currentExitWaypoint)
         {
             case 0:
-                view.enabled = true;
+                view.Enabled = true;
                 anim.SetBool("front-back", false);
                 anim.SetBool("back-front", true);
-                view.flipX = farSide;
+                view.FlipX = farSide;
                 break;
             case 1:
                 anim.SetBool("front-back", true);
                 anim.SetBool("back-front", false);
                 break;
             case 3:
-                view.sortingOrder = treated ? 16 : 18;
+                view.SortingOrder = treated ? 16 : 18;
                 anim.SetBool("front-back", false);
                 anim.SetBool("back-front", true);
-                view.enabled = false;
+                view.Enabled = false;
                 break;
             case 4:
-                if (farSide) view.flipX = false;
-                view.enabled = true;
+                if (farSide) view.FlipX = false;
+                view.Enabled = true;
                 break;
             case 5:
-                view.flipX = true;
+                view.FlipX = true;
                 break;
         }
     }
@@ -93,33 +93,33 @@ public sealed partial class PatientMovement
     private void JoinAccountsQueue(SpriteView view)
     {
         var session = gm!.Need<GameManager>();
-        Clerk().enabled = true;
-        view.enabled = false;
+        Clerk().Enabled = true;
+        view.Enabled = false;
         int m = session.patientAtAcc;
         paymentPosition = idlePatientPosAtAcc + queueSlotOffset * m;
-        instPatient = world.Instantiate(idlePatient!, paymentPosition, gameObject);
+        instPatient = World.Instantiate(idlePatient!, paymentPosition, GameObject);
         AccountsBubble().SetActive(true);
         session.patientAtAcc += 1;
-        if (world.store.GetInt(ProgressKeys.ShowHint) == 1)
+        if (World.Store.GetInt(ProgressKeys.ShowHint) == 1)
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().sprite = world.content.Sprite("HelpImage/Account_Help");
-            hint.GetChild(0).position = new Vector3(3f, -1.8f, 0f);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite("HelpImage/Account_Help");
+            hint.GetChild(0).Position = new Vector3(3f, -1.8f, 0f);
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
         insPatientAtAcc = true;
-        world.trace?.Emit("joined queue", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("slot", m), ("patientAtAcc", session.patientAtAcc));
+        World.Trace?.Emit("joined queue", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("slot", m), ("patientAtAcc", session.patientAtAcc));
     }
 
     /// <summary>Every queued patient sees the same tap on the counter: the one in the front slot pays, the others move up one slot.</summary>
     private void TakePaymentTap(SpriteView view)
     {
-        if (!world.input.PointerDown) return;
-        var p = world.mainCamera!.ScreenToWorld(world.input.PointerPosition);
-        var hit = world.physics.OverlapPoint(new Vector2(p.X, p.Y));
-        if (hit == null || hit.name != "counter-Accounts") return;
-        if (world.store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
+        if (!World.Input.PointerDown) return;
+        var p = World.MainCamera!.ScreenToWorld(World.Input.PointerPosition);
+        var hit = World.Physics.OverlapPoint(new Vector2(p.X, p.Y));
+        if (hit == null || hit.Name != "counter-Accounts") return;
+        if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
         if (!Walk.Same(paymentPosition, idlePatientPosAtAcc))
         {
             paymentPosition -= queueSlotOffset;
@@ -131,21 +131,21 @@ public sealed partial class PatientMovement
         var level = lm!.Need<LevelManager>();
         AccountsBubble().SetActive(false);
         var clerk = Clerk();
-        clerk.enabled = true;
+        clerk.Enabled = true;
         clerk.Play("coin");
         int fee = Fee(whichDoc);
         level.coinCollected += fee;
         session.PlayEffect(3);
-        canvas!.GetChild(4).GetChild(4).GetChild(0).GetChild(0).Need<Text>().text = UIManager.Decimal(level.coinCollected);
-        gameObject.GetChild(0).SetActive(false);
-        view.enabled = true;
-        var anim = gameObject.Need<StatePlayer>();
+        canvas!.GetChild(4).GetChild(4).GetChild(0).GetChild(0).Need<Text>().Value = UIManager.Decimal(level.coinCollected);
+        GameObject.GetChild(0).SetActive(false);
+        view.Enabled = true;
+        var anim = GameObject.Need<StatePlayer>();
         anim.SetBool("front-back", false);
         anim.SetBool("back-front", true);
-        gameObject.position = paidPosition;
+        GameObject.Position = paidPosition;
         paymentDone = true;
         session.patientAtAcc -= 1;
-        world.trace?.Emit("paid", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("coins", fee), ("coinCollected", level.coinCollected), ("patientAtAcc", session.patientAtAcc));
+        World.Trace?.Emit("paid", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("coins", fee), ("coinCollected", level.coinCollected), ("patientAtAcc", session.patientAtAcc));
     }
 
     /// <summary>The coins a treated patient pays, by doctor.</summary>
@@ -157,26 +157,26 @@ public sealed partial class PatientMovement
         _ => 12,
     };
 
-    partial void S12_MoveUpInQueue()
+    private partial void MoveUpInQueue()
     {
         if (!moveForwardAtAcc || gm!.Need<GameManager>().patientAtAcc <= 0) return;
         var figure = instPatient!;
-        figure.position = Walk.Step(figure.position, paymentPosition, moveSpeed, deltaTime);
-        if (!Walk.Same(figure.position, paymentPosition)) return;
+        figure.Position = Walk.Step(figure.Position, paymentPosition, moveSpeed, DeltaTime);
+        if (!Walk.Same(figure.Position, paymentPosition)) return;
         if (Walk.Same(paymentPosition, idlePatientPosAtAcc)) AccountsBubble().SetActive(true);
         moveForwardAtAcc = false;
     }
 
-    partial void S13_LeaveAfterPaying()
+    private partial void LeaveAfterPaying()
     {
         if (paymentDone) MoveTowardsExitPoint();
     }
 
     private void MoveTowardsExitPoint() =>
-        gameObject.position = Walk.Step(gameObject.position, hospitalExitPoint!.position, moveSpeed, deltaTime);
+        GameObject.Position = Walk.Step(GameObject.Position, hospitalExitPoint!.Position, moveSpeed, DeltaTime);
 
     /// <summary>Counted out at the exit; the patient that empties the hospital at the end of the level ends it.</summary>
-    partial void S15_ReachExit()
+    private partial void ReachExit()
     {
         if (reachedExitPoint || !OnPoint(hospitalExitPoint!)) return;
         var session = gm!.Need<GameManager>();
@@ -185,14 +185,14 @@ public sealed partial class PatientMovement
         bool gaveUp = moveTowardsExitPointFromReceptionViaBotliftWait;
         if (gaveUp) level.patientLost += 1;
         else session.patientTreated += 1;
-        world.trace?.Emit("exit", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("gaveUp", gaveUp), ("treated", treated), ("patientinHospital", session.patientinHospital), ("patientTreated", session.patientTreated), ("patientLost", level.patientLost));
+        World.Trace?.Emit("exit", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("gaveUp", gaveUp), ("treated", treated), ("patientinHospital", session.patientinHospital), ("patientTreated", session.patientTreated), ("patientLost", level.patientLost));
         level.EndLevelIfDone(session);
         reachedExitPoint = true;
         // Counted out, it stands on the exit for good: it stays in the scene but costs nothing more.
-        world.Retire(gameObject);
+        World.Retire(GameObject);
     }
 
-    private bool OnPoint(GameObject point) => Walk.Same(gameObject.position, point.position);
+    private bool OnPoint(GameObject point) => Walk.Same(GameObject.Position, point.Position);
 
     private StatePlayer Clerk() => bg!.GetChild(1).GetChild(0).Need<StatePlayer>();
 

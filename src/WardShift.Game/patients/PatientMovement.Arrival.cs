@@ -26,18 +26,16 @@ public sealed partial class PatientMovement
         lm = FindNeeded("LevelManager");
         bg = FindNeeded("Background");
         nurse = FindNeeded("NurseGO");
-        CharacterName = gameObject.parent!.tag;
+        CharacterName = GameObject.Parent!.Tag;
         idlePatientPosAtAcc = new Vector3(4.5f, -2.7f, 0f);
     }
 
-    // S1
-    partial void S1_WalkIn()
+    private partial void WalkIn()
     {
         if (!reachedAtReception) StepToward(entryWaypoint[0]);
     }
 
-    // S2
-    partial void S2_TakeDesk()
+    private partial void TakeDesk()
     {
         var session = Session;
         if (!At(entryWaypoint[0]) || docSelected || session.patientAtReception) return;
@@ -45,32 +43,32 @@ public sealed partial class PatientMovement
         reachedAtReception = true;
         OwnAnim.SetBool("idle", true);
         OwnAnim.SetBool("front-back", false);
-        OwnView.flipX = false;
+        OwnView.FlipX = false;
 
         whichDoc = Rules.SelectPatient();
         session.currentDoc = whichDoc;
         docSelected = true;
 
-        Receptionist.enabled = true;
+        Receptionist.Enabled = true;
 
-        if (whichDoc <= 3) animChat = world.Instantiate(chatAnimRight!, new Vector3(-20f, -20f, 0f));
-        else if (whichDoc <= 5) animChat = world.Instantiate(chatAnimLeft!, new Vector3(-20f, -20f, 0f));
+        if (whichDoc <= 3) animChat = World.Instantiate(chatAnimRight!, new Vector3(-20f, -20f, 0f));
+        else if (whichDoc <= 5) animChat = World.Instantiate(chatAnimLeft!, new Vector3(-20f, -20f, 0f));
 
         if (whichDoc == 6)
         {
             currentMoveWaypoint = 4;
-            OwnView.sortingOrder = 16;
+            OwnView.SortingOrder = 16;
         }
         var outside = FindNeeded(OutsidePoints[whichDoc - 1]);
         moveWaypoint[4] = outside;
         moveWaypoint[5] = FindNeeded(InsidePoints[whichDoc - 1]);
         exitWaypoint[0] = outside;
-        DoctorIcon.sprite = world.content.Sprite(DoctorIcons[whichDoc - 1]);
+        DoctorIcon.Sprite = World.Content.Sprite(DoctorIcons[whichDoc - 1]);
 
         DoctorHint();
         session.patientAtReception = true;
-        if (whichDoc != 6) OwnView.sortingOrder = 13;
-        receptionWaitTime = time;
+        if (whichDoc != 6) OwnView.SortingOrder = 13;
+        receptionWaitTime = Time;
 
         bool fromChair = backAtReception;
         if (backAtReception)
@@ -78,11 +76,10 @@ public sealed partial class PatientMovement
             session.chairFilledCount.RemoveAt(0);
             backAtReception = false;
         }
-        world.trace?.Emit("desk taken", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("fromChair", fromChair), ("chairQueue", QueueText));
+        World.Trace?.Emit("desk taken", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("fromChair", fromChair), ("chairQueue", QueueText));
     }
 
-    // S3
-    partial void S3_SendToChair()
+    private partial void SendToChair()
     {
         var session = Session;
         if (!session.patientAtReception || docSelected || chairSelected) return;
@@ -91,7 +88,7 @@ public sealed partial class PatientMovement
 
         OwnAnim.SetBool("back-front", true);
         OwnAnim.SetBool("front-back", false);
-        OwnView.flipX = true;
+        OwnView.FlipX = true;
 
         // Back without a doctor and the desk taken again: the entry of the chair this patient left is
         // still the queue's head. It goes now, with the new claim, so the queue keeps one entry per
@@ -106,7 +103,7 @@ public sealed partial class PatientMovement
         ClaimFirstFreeChair(session);
         chairSelected = true;
         moveTowardsChair = true;
-        world.trace?.Emit("chair claimed", ("index", SpawnIndex), ("tag", CharacterName), ("chair", currentEntryWaypoint), ("why", "desk taken"), ("droppedStale", dropped), ("chairQueue", QueueText));
+        World.Trace?.Emit("chair claimed", ("index", SpawnIndex), ("tag", CharacterName), ("chair", currentEntryWaypoint), ("why", "desk taken"), ("droppedStale", dropped), ("chairQueue", QueueText));
     }
 
     /// <summary>Runs 1 s after a step found the chosen doctor busy; the first call that finds a free chair while the patient still waits moves it there.</summary>
@@ -122,7 +119,7 @@ public sealed partial class PatientMovement
             OwnAnim.SetBool("idle", false);
             OwnAnim.SetBool("idle-back", true);
             OwnAnim.SetBool("back-front", true);
-            OwnView.flipX = true;
+            OwnView.FlipX = true;
 
             currentEntryWaypoint = i + 1;
             session.ChairFilled[i] = 1;
@@ -132,18 +129,17 @@ public sealed partial class PatientMovement
             moveTowardsChair = true;
             waitAtRecep = false;
 
-            Receptionist.enabled = false;
+            Receptionist.Enabled = false;
             session.patientAtReception = false;
 
             PatienceGauge.SetActive(false);
-            PatienceGauge.Need<Image>().fillAmount = 0f;
+            PatienceGauge.Need<Image>().FillAmount = 0f;
             DoctorBubble.SetActive(false);
-            world.trace?.Emit("chair claimed", ("index", SpawnIndex), ("tag", CharacterName), ("chair", currentEntryWaypoint), ("why", "doctor busy"), ("droppedStale", false), ("chairQueue", QueueText));
+            World.Trace?.Emit("chair claimed", ("index", SpawnIndex), ("tag", CharacterName), ("chair", currentEntryWaypoint), ("why", "doctor busy"), ("droppedStale", false), ("chairQueue", QueueText));
         }
     }
 
-    // S5
-    partial void S5_WalkToChair()
+    private partial void WalkToChair()
     {
         if (!moveTowardsChair || !chairSelected) return;
         var target = entryWaypoint[currentEntryWaypoint];
@@ -154,13 +150,12 @@ public sealed partial class PatientMovement
         }
         if (At(target) && currentEntryWaypoint > 0)
         {
-            OwnView.enabled = false;
-            WaitingChair(currentEntryWaypoint).sprite = world.content.Sprite(SittingSprite);
+            OwnView.Enabled = false;
+            WaitingChair(currentEntryWaypoint).Sprite = World.Content.Sprite(SittingSprite);
         }
     }
 
-    // S6
-    partial void S6_LeaveChair()
+    private partial void LeaveChair()
     {
         var session = Session;
         if (session.patientAtReception || currentEntryWaypoint < 1 || moveTowardsReceptionFromChairs) return;
@@ -173,19 +168,18 @@ public sealed partial class PatientMovement
         OwnAnim.SetBool("idle-front", false);
         OwnAnim.SetBool("front-back", true);
         OwnAnim.SetBool("back-front", false);
-        OwnView.flipX = false;
+        OwnView.FlipX = false;
 
-        OwnView.enabled = true;
-        WaitingChair(currentEntryWaypoint).sprite = world.content.Sprite(EmptyChair);
+        OwnView.Enabled = true;
+        WaitingChair(currentEntryWaypoint).Sprite = World.Content.Sprite(EmptyChair);
 
         currentEntryWaypoint = 0;
         moveTowardsReceptionFromChairs = true;
-        receptionWaitTime = time;
+        receptionWaitTime = Time;
         if (docSelected) session.patientAtReception = true;
     }
 
-    // S7
-    partial void S7_BackAtDesk()
+    private partial void BackAtDesk()
     {
         if (!moveTowardsReceptionFromChairs || !At(entryWaypoint[0])) return;
         var session = Session;
@@ -199,7 +193,7 @@ public sealed partial class PatientMovement
         else
         {
             moveTowardsReceptionFromChairs = false;
-            Receptionist.enabled = true;
+            Receptionist.Enabled = true;
             OwnAnim.SetBool("idle", true);
             OwnAnim.SetBool("idle-back", false);
             OwnAnim.SetBool("front-back", false);
@@ -212,10 +206,10 @@ public sealed partial class PatientMovement
             {
                 DoctorBubble.SetActive(true);
                 PatienceGauge.SetActive(true);
-                DoctorIcon.sprite = world.content.Sprite(DoctorIcons[whichDoc - 1]);
+                DoctorIcon.Sprite = World.Content.Sprite(DoctorIcons[whichDoc - 1]);
             }
         }
-        world.trace?.Emit("back at desk", ("index", SpawnIndex), ("tag", CharacterName), ("doc", docSelected ? whichDoc : 0), ("chairQueue", QueueText));
+        World.Trace?.Emit("back at desk", ("index", SpawnIndex), ("tag", CharacterName), ("doc", docSelected ? whichDoc : 0), ("chairQueue", QueueText));
     }
 
     private void ClaimFirstFreeChair(GameManager session)
@@ -233,11 +227,11 @@ public sealed partial class PatientMovement
     /// <summary>While the first-run hints are on, points at the cabins as long as the chosen doctor is free.</summary>
     private void DoctorHint()
     {
-        if (world.store.GetInt(ProgressKeys.ShowHint) != 1 || Session.patientAtDoc[whichDoc - 1] != 0) return;
+        if (World.Store.GetInt(ProgressKeys.ShowHint) != 1 || Session.patientAtDoc[whichDoc - 1] != 0) return;
         var hint = lm!.GetChild(0);
         hint.SetActive(true);
-        hint.Need<SpriteView>().sprite = world.content.Sprite("HelpImage/Doctor_Help");
-        hint.GetChild(0).position = new Vector3(0f, 3.5f, 0f);
+        hint.Need<SpriteView>().Sprite = World.Content.Sprite("HelpImage/Doctor_Help");
+        hint.GetChild(0).Position = new Vector3(0f, 3.5f, 0f);
         hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
     }
 
@@ -247,8 +241,8 @@ public sealed partial class PatientMovement
 
     private GameManager Session => gm!.Need<GameManager>();
     private LevelManager Rules => lm!.Need<LevelManager>();
-    private SpriteView OwnView => gameObject.Need<SpriteView>();
-    private StatePlayer OwnAnim => gameObject.Need<StatePlayer>();
+    private SpriteView OwnView => GameObject.Need<SpriteView>();
+    private StatePlayer OwnAnim => GameObject.Need<StatePlayer>();
 
     private GameObject ReceptionIndicator => canvas!.GetChild(4).GetChild(0);
     private GameObject DoctorBubble => ReceptionIndicator.GetChild(0);
@@ -258,20 +252,20 @@ public sealed partial class PatientMovement
     private StatePlayer Receptionist => bg!.GetChild(1).GetChild(1).Need<StatePlayer>();
     private SpriteView WaitingChair(int chair) => bg!.GetChild(2).GetChild(0).GetChild(chair - 1).Need<SpriteView>();
 
-    private bool At(GameObject point) => Walk.Same(gameObject.position, point.position);
+    private bool At(GameObject point) => Walk.Same(GameObject.Position, point.Position);
 
     private void StepToward(GameObject point) =>
-        gameObject.position = Walk.Step(gameObject.position, point.position, moveSpeed, deltaTime);
+        GameObject.Position = Walk.Step(GameObject.Position, point.Position, moveSpeed, DeltaTime);
 
     // For the trace only.
     private int SpawnIndex
     {
         get
         {
-            var root = gameObject.parent!;
-            var all = root.parent;
+            var root = GameObject.Parent!;
+            var all = root.Parent;
             if (all == null) return -1;
-            for (int i = 0; i < all.childCount; i++) if (all.GetChild(i) == root) return i;
+            for (int i = 0; i < all.ChildCount; i++) if (all.GetChild(i) == root) return i;
             return -1;
         }
     }

@@ -9,8 +9,7 @@ public sealed partial class PatientMovement
     private static readonly string[] CabinNames = { "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6" };
     private const float Patience = 13f;
 
-    // S4
-    partial void S4_DoctorBusy()
+    private partial void DoctorBusy()
     {
         var session = Session;
         if (!docSelected || !session.patientAtReception || moveTowardsExitPointFromReceptionViaBotliftWait) return;
@@ -22,8 +21,7 @@ public sealed partial class PatientMovement
         Invoke(nameof(WaitWhenDocOccupied), 1f);
     }
 
-    // S8
-    partial void S8_ServeAtDesk()
+    private partial void ServeAtDesk()
     {
         var session = Session;
         if (!docSelected || moveTowardsDoc || session.patientAtDoc[whichDoc - 1] != 0 || !At(entryWaypoint[0]) || waitAtRecep) return;
@@ -31,19 +29,19 @@ public sealed partial class PatientMovement
         // keeps it standing on the desk spot: sent now, it would walk to the chair and the doctor at once.
         if (moveTowardsChair) return;
 
-        if (world.input.PointerHeld)
+        if (World.Input.PointerHeld)
         {
-            var p = world.mainCamera!.ScreenToWorld(world.input.PointerPosition);
-            var hit = world.physics.OverlapPoint(new System.Numerics.Vector2(p.X, p.Y));
-            if (hit != null && hit.name == CabinNames[whichDoc - 1]) SendToDoctor(session);
+            var p = World.MainCamera!.ScreenToWorld(World.Input.PointerPosition);
+            var hit = World.Physics.OverlapPoint(new System.Numerics.Vector2(p.X, p.Y));
+            if (hit != null && hit.Name == CabinNames[whichDoc - 1]) SendToDoctor(session);
             return;
         }
 
         if (moveTowardsExitPointFromReceptionViaBotliftWait) return;
-        if (session.gamePaused) receptionWaitTime += deltaTime;
+        if (session.gamePaused) receptionWaitTime += DeltaTime;
         else
         {
-            int hints = world.store.GetInt(ProgressKeys.ShowHint);
+            int hints = World.Store.GetInt(ProgressKeys.ShowHint);
             if (hints == 1)
             {
                 PatienceGauge.SetActive(true);
@@ -55,53 +53,52 @@ public sealed partial class PatientMovement
 
     private void SendToDoctor(GameManager session)
     {
-        if (world.store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
+        if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
         session.PlayEffect(0);
         session.patientAtDoc[whichDoc - 1] = 1;
         moveTowardsDoc = true;
-        OwnView.sortingOrder = 13;
-        Receptionist.enabled = false;
+        OwnView.SortingOrder = 13;
+        Receptionist.Enabled = false;
         session.patientAtReception = false;
         OwnAnim.SetBool("back-front", false);
         PatienceGauge.SetActive(false);
         DoctorBubble.SetActive(false);
-        world.trace?.Emit("sent", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("waited", time - receptionWaitTime));
+        World.Trace?.Emit("sent", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("waited", Time - receptionWaitTime));
     }
 
     private void RunPatienceGauge(GameManager session)
     {
-        float e = time - receptionWaitTime;
+        float e = Time - receptionWaitTime;
         var gauge = PatienceGauge;
         var fill = gauge.Need<Image>();
         gauge.SetActive(true);
         DoctorBubble.SetActive(true);
-        fill.fillAmount = e / Patience;
+        fill.FillAmount = e / Patience;
         if (e > 0f && e < 5f) GaugeColour(fill, "UI/GreenThermoRead", "UI/GreenThermo");
         else if (e >= 5f && e < 10f) GaugeColour(fill, "UI/YellowThermoRead", "UI/YellowThermo");
         else if (e >= 10f) GaugeColour(fill, "UI/RedThermoRead", "UI/RedThermo");
 
-        if (fill.fillAmount == 1f)
+        if (fill.FillAmount == 1f)
         {
-            fill.fillAmount = 0f;
+            fill.FillAmount = 0f;
             gauge.SetActive(false);
             DoctorBubble.SetActive(false);
             session.patientAtReception = false;
             moveTowardsExitPointFromReceptionViaBotliftWait = true;
-            world.trace?.Emit("gave up", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("waited", e));
+            World.Trace?.Emit("gave up", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("waited", e));
         }
     }
 
     private void GaugeColour(Image fill, string fillSprite, string frameSprite)
     {
-        fill.sprite = world.content.Sprite(fillSprite);
-        fill.gameObject.GetChild(0).Need<Image>().sprite = world.content.Sprite(frameSprite);
+        fill.Sprite = World.Content.Sprite(fillSprite);
+        fill.GameObject.GetChild(0).Need<Image>().Sprite = World.Content.Sprite(frameSprite);
     }
 
-    // S14
-    partial void S14_WalkOut()
+    private partial void WalkOut()
     {
         if (!moveTowardsExitPointFromReceptionViaBotliftWait || At(hospitalExitPoint!)) return;
-        OwnView.flipX = true;
+        OwnView.FlipX = true;
         if (!MoveTowardsExitPointFromBotliftWaitPos)
         {
             OwnAnim.SetBool("idle", false);
@@ -111,7 +108,7 @@ public sealed partial class PatientMovement
         }
         else
         {
-            OwnView.sortingOrder = 18;
+            OwnView.SortingOrder = 18;
             OwnAnim.SetBool("idle-back", false);
             OwnAnim.SetBool("back-front", true);
             StepToward(hospitalExitPoint!);

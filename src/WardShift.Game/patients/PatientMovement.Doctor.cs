@@ -12,8 +12,7 @@ public sealed partial class PatientMovement
 {
     private static readonly int[] CabinSortingOrder = { 2, 5, 8, 3, 7 };
 
-    // S9
-    partial void S9_WalkToDoctor()
+    private partial void WalkToDoctor()
     {
         if (moveTowardsDoc) MovementFromReceptionTowardsDoc();
     }
@@ -39,7 +38,7 @@ public sealed partial class PatientMovement
     private void FollowRoute()
     {
         var target = moveWaypoint[currentMoveWaypoint];
-        float d = Walk.Distance2D(gameObject.position, target.position);
+        float d = Walk.Distance2D(GameObject.Position, target.Position);
         if (d > 0f) StepToward(target);
         if (d == 0f && currentMoveWaypoint <= 4) currentMoveWaypoint++;
     }
@@ -52,20 +51,20 @@ public sealed partial class PatientMovement
             case 0:
                 OwnAnim.SetBool("idle-back", true);
                 OwnAnim.SetBool("idle", false);
-                view.flipX = true;
+                view.FlipX = true;
                 break;
             case 2:
                 OwnAnim.SetBool("idle-back", false);
                 OwnAnim.SetBool("back-front", true);
-                view.enabled = false;
+                view.Enabled = false;
                 break;
             case 3:
-                view.enabled = true;
-                if (whichDoc >= 4) view.flipX = false;
+                view.Enabled = true;
+                if (whichDoc >= 4) view.FlipX = false;
                 break;
             case 5:
-                if (whichDoc <= 3) view.flipX = true;
-                view.sortingOrder = CabinSortingOrder[whichDoc - 1];
+                if (whichDoc <= 3) view.FlipX = true;
+                view.SortingOrder = CabinSortingOrder[whichDoc - 1];
                 OwnAnim.SetBool("front-back", true);
                 OwnAnim.SetBool("back-front", false);
                 break;
@@ -76,12 +75,12 @@ public sealed partial class PatientMovement
     {
         reachedAtDoc = true;
         medPoint = moveWaypoint[4];
-        OwnView.enabled = false;
+        OwnView.Enabled = false;
         var anchor = bg!.GetChild(0).GetChild(whichDoc - 1);
         string talk;
         if (whichDoc <= 3)
         {
-            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().sprite = world.content.Sprite(SittingSprite);
+            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(SittingSprite);
             talk = "TalkAnimation";
         }
         else
@@ -89,10 +88,10 @@ public sealed partial class PatientMovement
             anchor.Need<StatePlayer>().Play((whichDoc == 4 ? "Doctor4whenTreating" : "Doctor5whenTreating") + CharacterName);
             talk = "TalkAnimationLeft";
         }
-        animChat!.position = anchor.position;
+        animChat!.Position = anchor.Position;
         animChat.SetActive(true);
         animChat.GetChild(0).Need<StatePlayer>().Play(talk);
-        world.trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
+        World.Trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
         StartSequence(nameof(WaitForTreatment), WaitForTreatment());
     }
 
@@ -107,15 +106,15 @@ public sealed partial class PatientMovement
             {
                 OwnAnim.SetBool("idle-back", true);
                 OwnAnim.SetBool("idle", false);
-                OwnView.flipX = true;
+                OwnView.FlipX = true;
             }
-            if (currentMoveWaypoint == 5) OwnView.flipX = false;
+            if (currentMoveWaypoint == 5) OwnView.FlipX = false;
         }
         if (!treated && At(moveWaypoint[5]))
         {
-            OwnView.enabled = false;
+            OwnView.Enabled = false;
             treated = true;
-            world.trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
+            World.Trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
             StartSequence(nameof(WaitForXray), WaitForXray());
         }
     }
@@ -133,16 +132,16 @@ public sealed partial class PatientMovement
         Session.patientAtDoc[whichDoc - 1] = 0;
         OwnAnim.SetBool("front-back", false);
         OwnAnim.SetBool("back-front", true);
-        OwnView.flipX = true;
-        OwnView.enabled = true;
+        OwnView.FlipX = true;
+        OwnView.Enabled = true;
         movingTowardsAcc = true;
-        world.trace?.Emit("X-ray done", ("index", SpawnIndex), ("tag", CharacterName));
+        World.Trace?.Emit("X-ray done", ("index", SpawnIndex), ("tag", CharacterName));
     }
 
     private void OpenXrayDoor()
     {
         var door = bg!.GetChild(0).GetChild(5).Need<StatePlayer>();
-        door.enabled = true;
+        door.Enabled = true;
         door.Play("Doctor6XrayDoor");
     }
 
@@ -150,10 +149,10 @@ public sealed partial class PatientMovement
     {
         var lifts = FindNeeded("Lift");
         var top = lifts.GetChild(0).Need<ClipPlayer>();
-        if (!top.isPlaying && (other.name == "point_InsideTopLift" || other.name == "point_TopLiftWait")) top.Play("TopLift");
+        if (!top.IsPlaying && (other.Name == "point_InsideTopLift" || other.Name == "point_TopLiftWait")) top.Play("TopLift");
         var bottom = lifts.GetChild(1).Need<ClipPlayer>();
-        if (!bottom.isPlaying && !moveTowardsExitPointFromReceptionViaBotliftWait
-            && (other.name == "point_BotLiftWait" || other.name == "point_InsideBotLift")) bottom.Play("BotLift");
-        if (other.name == "point_OutsideXray" && !treated && whichDoc == 6 && !moveTowardsExitPointFromReceptionViaBotliftWait) OpenXrayDoor();
+        if (!bottom.IsPlaying && !moveTowardsExitPointFromReceptionViaBotliftWait
+            && (other.Name == "point_BotLiftWait" || other.Name == "point_InsideBotLift")) bottom.Play("BotLift");
+        if (other.Name == "point_OutsideXray" && !treated && whichDoc == 6 && !moveTowardsExitPointFromReceptionViaBotliftWait) OpenXrayDoor();
     }
 }

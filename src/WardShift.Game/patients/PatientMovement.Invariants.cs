@@ -15,7 +15,7 @@ public sealed partial class PatientMovement
 
     /// <summary>The behaviour of a spawned patient (a child of "Patients"; it sits on the copy's child 0), or null.</summary>
     internal static PatientMovement? Of(GameObject spawned) =>
-        spawned.destroyed || spawned.childCount == 0 ? null : spawned.GetChild(0).Get<PatientMovement>();
+        spawned.Destroyed || spawned.ChildCount == 0 ? null : spawned.GetChild(0).Get<PatientMovement>();
 
     /// <summary>The chair this patient has claimed (walking to it or seated on it), or 0.</summary>
     internal int ClaimedChair => chairSelected && currentEntryWaypoint >= 1 ? currentEntryWaypoint : 0;
@@ -67,10 +67,10 @@ public sealed partial class PatientMovement
     internal void FindInvariantProblems(List<string> problems)
     {
         int before = problems.Count;
-        var at = gameObject.position;
+        var at = GameObject.Position;
         if (at.Z != 0f) problems.Add($"{Who} is at z = {N(at.Z)}; every walker stays at z = 0");
-        if (instPatient is { destroyed: false } figure && figure.position.Z != 0f)
-            problems.Add($"{Who}'s queue figure is at z = {N(figure.position.Z)}; it walks at z = 0");
+        if (instPatient is { Destroyed: false } figure && figure.Position.Z != 0f)
+            problems.Add($"{Who}'s queue figure is at z = {N(figure.Position.Z)}; it walks at z = 0");
 
         if (currentEntryWaypoint < 0 || currentEntryWaypoint > 3 || currentEntryWaypoint >= entryWaypoint.Length)
             problems.Add($"{Who} has currentEntryWaypoint {currentEntryWaypoint}, outside 0..3 (the desk spot and the three chairs)");
@@ -117,13 +117,13 @@ public sealed partial class PatientMovement
         if (docSelected)
         {
             string outside = OutsidePoints[whichDoc - 1], inside = InsidePoints[whichDoc - 1];
-            if (moveWaypoint[4]?.name != outside || moveWaypoint[5]?.name != inside || exitWaypoint[0]?.name != outside)
-                problems.Add($"{Who}'s route for doctor {whichDoc} runs through {moveWaypoint[4]?.name}, {moveWaypoint[5]?.name} and back from {exitWaypoint[0]?.name}, not {outside} and {inside}");
+            if (moveWaypoint[4]?.Name != outside || moveWaypoint[5]?.Name != inside || exitWaypoint[0]?.Name != outside)
+                problems.Add($"{Who}'s route for doctor {whichDoc} runs through {moveWaypoint[4]?.Name}, {moveWaypoint[5]?.Name} and back from {exitWaypoint[0]?.Name}, not {outside} and {inside}");
         }
         if (reachedAtDoc && (!moveTowardsDoc || whichDoc == 6))
             problems.Add($"{Who} is in the cabin of doctor {whichDoc} (reachedAtDoc) with moveTowardsDoc {B(moveTowardsDoc)}; only patients sent to doctors 1..5 reach a cabin");
         if (reachedAtDoc && medPoint != moveWaypoint[4])
-            problems.Add($"{Who}'s medicine point is {medPoint?.name}, not its doctor's outside point {moveWaypoint[4].name}");
+            problems.Add($"{Who}'s medicine point is {medPoint?.Name}, not its doctor's outside point {moveWaypoint[4].Name}");
         if (reqMedicine && (!reachedAtDoc || whichMed.Length == 0))
             problems.Add($"{Who} asks for medicine \"{whichMed}\" with reachedAtDoc {B(reachedAtDoc)}");
         if (receivedMedicine && !reqMedicine) problems.Add($"{Who}'s medicine wait is over but it never asked for one");
@@ -136,9 +136,9 @@ public sealed partial class PatientMovement
         // steps push its start on by the step time, which in single precision drifts late in a long
         // run, so the wait is measured only after a step that ran the gauge, on that step's clock
         // (between frames the world's clock is the frame's).
-        if (reqMedicine && !receivedMedicine && !Session.gamePaused && world.store.GetInt(ProgressKeys.ShowHint) == 0)
+        if (reqMedicine && !receivedMedicine && !Session.gamePaused && World.Store.GetInt(ProgressKeys.ShowHint) == 0)
         {
-            float waited = (float)(world.stepCount * (double)World.FixedStep) - medReqTime;
+            float waited = (float)(World.StepCount * (double)World.FixedStep) - medReqTime;
             if (waited > MedicineWait) problems.Add($"{Who} has waited {N(waited)} s for {whichMed}, past the 20 s its wait allows");
         }
     }
@@ -153,10 +153,10 @@ public sealed partial class PatientMovement
 
         // The queue figure is the patient object's one child, child 0, from joining the queue on.
         int children = 0;
-        for (int i = 0; i < gameObject.childCount; i++) if (!gameObject.GetChild(i).destroyed) children++;
-        bool figureInPlace = instPatient == null ? children == 0 : children == 1 && gameObject.GetChild(0) == instPatient;
+        for (int i = 0; i < GameObject.ChildCount; i++) if (!GameObject.GetChild(i).Destroyed) children++;
+        bool figureInPlace = instPatient == null ? children == 0 : children == 1 && GameObject.GetChild(0) == instPatient;
         if (insPatientAtAcc != (instPatient != null) || !figureInPlace)
-            problems.Add($"{Who} has insPatientAtAcc {B(insPatientAtAcc)}, queue figure {instPatient?.name ?? "none"} and {children} child objects; from joining the queue on the figure is its one child");
+            problems.Add($"{Who} has insPatientAtAcc {B(insPatientAtAcc)}, queue figure {instPatient?.Name ?? "none"} and {children} child objects; from joining the queue on the figure is its one child");
 
         if (InAccountsQueue)
         {
@@ -169,7 +169,7 @@ public sealed partial class PatientMovement
         if (reachedExitPoint && !(moveTowardsExitPointFromReceptionViaBotliftWait || paymentDone))
             problems.Add($"{Who} was counted out without having given up or left after its visit");
         if (reachedExitPoint && hospitalExitPoint != null && !At(hospitalExitPoint))
-            problems.Add($"{Who} was counted out but stands at ({N(gameObject.position.X)}, {N(gameObject.position.Y)}), off the hospital exit");
+            problems.Add($"{Who} was counted out but stands at ({N(GameObject.Position.X)}, {N(GameObject.Position.Y)}), off the hospital exit");
     }
 
     private static string B(bool b) => b ? "true" : "false";

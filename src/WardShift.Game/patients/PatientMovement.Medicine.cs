@@ -20,46 +20,46 @@ public sealed partial class PatientMovement
     private IEnumerator WaitForTreatment()
     {
         yield return Wait.Seconds(5f);
-        medReqTime = time;
+        medReqTime = Time;
         whichMed = lm!.Need<LevelManager>().SelectMedicine();
         var bubble = MedicineBubble();
-        bubble.GetChild(0).GetChild(0).Need<Image>().sprite = world.content.Sprite("Background/MedicineCounter/" + whichMed);
+        bubble.GetChild(0).GetChild(0).Need<Image>().Sprite = World.Content.Sprite("Background/MedicineCounter/" + whichMed);
         bubble.SetActive(true);
         animChat?.SetActive(false);
-        if (world.store.GetInt(ProgressKeys.ShowHint) == 1)
+        if (World.Store.GetInt(ProgressKeys.ShowHint) == 1)
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().sprite = world.content.Sprite("HelpImage/Medicine_Help");
-            hint.GetChild(0).position = new Vector3(-0.5f, 0f, 0f);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite("HelpImage/Medicine_Help");
+            hint.GetChild(0).Position = new Vector3(-0.5f, 0f, 0f);
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
         reqMedicine = true;
-        world.trace?.Emit("medicine requested", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed));
+        World.Trace?.Emit("medicine requested", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed));
     }
 
     /// <summary>The medicine wait: the gauge runs (never in hint mode, held while paused) and the nurse, standing on the medicine point, hands over.</summary>
-    partial void S10_MedicineWait()
+    private partial void WaitForMedicine()
     {
         if (!reqMedicine || receivedMedicine) return;
         var session = gm!.Need<GameManager>();
         if (session.gamePaused)
         {
-            medReqTime += deltaTime;
+            medReqTime += DeltaTime;
             return;
         }
-        if (world.store.GetInt(ProgressKeys.ShowHint) == 0) RunMedicineGauge();
+        if (World.Store.GetInt(ProgressKeys.ShowHint) == 0) RunMedicineGauge();
         // A patient whose wait ran out this very step has already left: it takes nothing.
         if (receivedMedicine) return;
-        if (Walk.Same(nurse!.position, medPoint!.position)) TakeMedicineFromNurse(session);
+        if (Walk.Same(nurse!.Position, medPoint!.Position)) TakeMedicineFromNurse(session);
     }
 
     private void RunMedicineGauge()
     {
-        float e = time - medReqTime;
+        float e = Time - medReqTime;
         var gauge = MedicineBubble().GetChild(1);
         var fill = gauge.Need<Image>();
-        fill.fillAmount = e / MedicineWait;
+        fill.FillAmount = e / MedicineWait;
         if (e > 0f && e < 7f) SetGaugeColour(gauge, "UI/GreenThermoRead", "UI/GreenThermo");
         if (e >= 7f && e <= 14f) SetGaugeColour(gauge, "UI/YellowThermoRead", "UI/YellowThermo");
         if (e >= 14f) SetGaugeColour(gauge, "UI/RedThermoRead", "UI/RedThermo");
@@ -68,14 +68,14 @@ public sealed partial class PatientMovement
             receivedMedicine = true;
             treated = false;
             StartSequence("WaitWhenMedicineNotReceived", WaitWhenMedicineNotReceived());
-            world.trace?.Emit("medicine lost", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("waited", e));
+            World.Trace?.Emit("medicine lost", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("waited", e));
         }
     }
 
     private void SetGaugeColour(GameObject gauge, string fillSprite, string frameSprite)
     {
-        gauge.Need<Image>().sprite = world.content.Sprite(fillSprite);
-        gauge.GetChild(0).Need<Image>().sprite = world.content.Sprite(frameSprite);
+        gauge.Need<Image>().Sprite = World.Content.Sprite(fillSprite);
+        gauge.GetChild(0).Need<Image>().Sprite = World.Content.Sprite(frameSprite);
     }
 
     /// <summary>The first carried item of the requested medicine goes to the patient; the rest stay with the nurse.</summary>
@@ -85,16 +85,16 @@ public sealed partial class PatientMovement
         for (int i = 0; i < carried.Count; i++)
         {
             var item = carried[i];
-            if (item.tag != whichMed) continue;
+            if (item.Tag != whichMed) continue;
             treated = true;
             carried.RemoveAt(i);
-            world.Destroy(item);
+            World.Destroy(item);
             canvas!.Need<UIManager>().UpdateCart();
             StartSequence("WaitWhenMedicineReceived", WaitWhenMedicineReceived());
             receivedMedicine = true;
             Invoke("DisableMedImageWhenReceived", 1f);
             session.PlayEffect(2);
-            world.trace?.Emit("handed over", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("items", carried.Count));
+            World.Trace?.Emit("handed over", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("items", carried.Count));
             return;
         }
     }
@@ -105,7 +105,7 @@ public sealed partial class PatientMovement
         yield return Wait.Seconds(1.5f);
         if (movingTowardsAcc || !reqMedicine) yield break;
         gm!.Need<GameManager>().patientAtDoc[whichDoc - 1] = 0;
-        if (animChat != null) world.Destroy(animChat);
+        if (animChat != null) World.Destroy(animChat);
         DoctorAfterVisit();
         movingTowardsAcc = true;
     }
@@ -127,7 +127,7 @@ public sealed partial class PatientMovement
     private void DoctorAfterVisit()
     {
         if (whichDoc <= 3)
-            FindNeeded("DocCabin_" + UIManager.Decimal(whichDoc)).GetChild(1).Need<SpriteView>().sprite = world.content.Sprite("Background/DocCabin/Chair");
+            FindNeeded("DocCabin_" + UIManager.Decimal(whichDoc)).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite("Background/DocCabin/Chair");
         else if (whichDoc == 4)
             bg!.GetChild(0).GetChild(3).Need<StatePlayer>().Play("Doctor4NormalMovement");
         else if (whichDoc == 5)

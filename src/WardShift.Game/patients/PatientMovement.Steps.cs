@@ -7,36 +7,36 @@ public sealed partial class PatientMovement
     {
         // A patient counted out stands on the exit for good and no rule can change it any more.
         if (reachedExitPoint) return;
-        S1_WalkIn();
-        S2_TakeDesk();
-        S3_SendToChair();
-        S4_DoctorBusy();
-        S5_WalkToChair();
-        S6_LeaveChair();
-        S7_BackAtDesk();
-        S8_ServeAtDesk();
-        S9_WalkToDoctor();
-        S10_MedicineWait();
-        S11_WalkToAccounts();
-        S12_MoveUpInQueue();
-        S13_LeaveAfterPaying();
-        S14_WalkOut();
-        S15_ReachExit();
+        WalkIn();
+        TakeDesk();
+        SendToChair();
+        DoctorBusy();
+        WalkToChair();
+        LeaveChair();
+        BackAtDesk();
+        ServeAtDesk();
+        WalkToDoctor();
+        WaitForMedicine();
+        WalkToAccounts();
+        MoveUpInQueue();
+        LeaveAfterPaying();
+        WalkOut();
+        ReachExit();
     }
 
-    partial void S1_WalkIn();
-    partial void S2_TakeDesk();
-    partial void S3_SendToChair();
-    partial void S4_DoctorBusy();
-    partial void S5_WalkToChair();
-    partial void S6_LeaveChair();
-    partial void S7_BackAtDesk();
-    partial void S8_ServeAtDesk();
-    partial void S9_WalkToDoctor();
-    partial void S10_MedicineWait();
-    partial void S11_WalkToAccounts();
-    partial void S12_MoveUpInQueue();
-    partial void S13_LeaveAfterPaying();
-    partial void S14_WalkOut();
-    partial void S15_ReachExit();
+    private partial void WalkIn();
+    private partial void TakeDesk();
+    private partial void SendToChair();
+    private partial void DoctorBusy();
+    private partial void WalkToChair();
+    private partial void LeaveChair();
+    private partial void BackAtDesk();
+    private partial void ServeAtDesk();
+    private partial void WalkToDoctor();
+    private partial void WaitForMedicine();
+    private partial void WalkToAccounts();
+    private partial void MoveUpInQueue();
+    private partial void LeaveAfterPaying();
+    private partial void WalkOut();
+    private partial void ReachExit();
 }

@@ -36,8 +36,8 @@ public sealed class ActionFeedback : Behaviour
         levelObject = Find("LevelManager");
         sessionObject = Find("GameManager");
         patients = Find("Patients");
-        shownAt = new float[gameObject.childCount];
-        from = new Vector2[gameObject.childCount];
+        shownAt = new float[GameObject.ChildCount];
+        from = new Vector2[GameObject.ChildCount];
         Array.Fill(shownAt, float.NaN);
         shownCoins = levelObject?.Need<LevelManager>().coinCollected ?? 0;
     }
@@ -50,9 +50,9 @@ public sealed class ActionFeedback : Behaviour
         if (level.coinCollected > shownCoins && !level.levelFinished)
         {
             int gained = level.coinCollected - shownCoins;
-            gameObject.GetChild(0).Need<Text>().text = "+" + UIManager.Decimal(gained);
+            GameObject.GetChild(0).Need<Text>().Value = "+" + UIManager.Decimal(gained);
             Show(0, coinsFrom);
-            world.trace?.Emit("coins shown", ("coins", gained));
+            World.Trace?.Emit("coins shown", ("coins", gained));
         }
         shownCoins = level.coinCollected;
         if (patients != null) SignLostPatients();
@@ -61,7 +61,7 @@ public sealed class ActionFeedback : Behaviour
 
     private void SignLostPatients()
     {
-        for (int i = 0; i < patients!.childCount; i++)
+        for (int i = 0; i < patients!.ChildCount; i++)
         {
             var p = PatientMovement.Of(patients.GetChild(i));
             if (p == null) continue;
@@ -72,10 +72,10 @@ public sealed class ActionFeedback : Behaviour
             if (signalled[i]) continue;
             signalled[i] = true;
             int slot = FreeSignSlot();
-            var at = p.gameObject.position;
+            var at = p.GameObject.Position;
             Show(slot, new Vector3(at.X, at.Y + signHeight, 0f));
             sessionObject?.Need<GameManager>().PlayEffect(LostClip);
-            world.trace?.Emit("lost sign", ("index", i), ("why", medicine ? "medicine wait" : "gave up"));
+            World.Trace?.Emit("lost sign", ("index", i), ("why", medicine ? "medicine wait" : "gave up"));
         }
     }
 
@@ -93,17 +93,17 @@ public sealed class ActionFeedback : Behaviour
 
     private void Show(int k, Vector3 worldPoint)
     {
-        var cam = world.mainCamera;
+        var cam = World.MainCamera;
         if (cam == null) return;
-        var canvas = UiLayout.ScreenToCanvas(world, cam.WorldToScreen(worldPoint));
-        var box = UiLayout.CanvasBox(world);
-        var sign = gameObject.GetChild(k);
-        var size = sign.Need<UiRect>().size;
+        var canvas = UiLayout.ScreenToCanvas(World, cam.WorldToScreen(worldPoint));
+        var box = UiLayout.CanvasBox(World);
+        var sign = GameObject.GetChild(k);
+        var size = sign.Need<UiRect>().Size;
         // Kept whole inside the canvas, after its rise too.
         from[k] = new Vector2(
-            Math.Clamp(canvas.X, size.X * 0.5f, box.w - size.X * 0.5f),
-            Math.Clamp(canvas.Y, size.Y * 0.5f, box.h - size.Y * 0.5f - riseUnits));
-        shownAt[k] = time;
+            Math.Clamp(canvas.X, size.X * 0.5f, box.W - size.X * 0.5f),
+            Math.Clamp(canvas.Y, size.Y * 0.5f, box.H - size.Y * 0.5f - riseUnits));
+        shownAt[k] = Time;
         sign.SetActive(true);
     }
 
@@ -112,17 +112,17 @@ public sealed class ActionFeedback : Behaviour
         for (int k = 0; k < shownAt.Length; k++)
         {
             if (float.IsNaN(shownAt[k])) continue;
-            var sign = gameObject.GetChild(k);
-            float t = (time - shownAt[k]) / riseSeconds;
+            var sign = GameObject.GetChild(k);
+            float t = (Time - shownAt[k]) / riseSeconds;
             if (t >= 1f)
             {
                 shownAt[k] = float.NaN;
                 sign.SetActive(false);
                 continue;
             }
-            sign.Need<UiRect>().anchoredPosition = from[k] + new Vector2(0f, riseUnits * t);
+            sign.Need<UiRect>().AnchoredPosition = from[k] + new Vector2(0f, riseUnits * t);
             // Full strength for the first half, then fading out.
-            sign.pose.alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
+            sign.Pose.Alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;
         }
     }
 }

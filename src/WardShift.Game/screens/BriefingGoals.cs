@@ -24,8 +24,8 @@ public sealed class BriefingGoals : Behaviour
         if (level.minCoinCollect == shownGoal && level.maxPatientLost == shownLimit) return;
         shownGoal = level.minCoinCollect;
         shownLimit = level.maxPatientLost;
-        LossLimitText.text = LossLimit(shownLimit);
-        StarRuleText.text = StarRule(shownGoal);
+        LossLimitText.Value = LossLimit(shownLimit);
+        StarRuleText.Value = StarRule(shownGoal);
     }
 
     public static string LossLimit(int maxLost) => maxLost.ToString(CultureInfo.InvariantCulture);
@@ -35,8 +35,8 @@ public sealed class BriefingGoals : Behaviour
         (goal + UIManager.StarMargin + 1).ToString(CultureInfo.InvariantCulture) + "+ coins, 0 lost";
 
     /// <summary>Child 12 of the card, after the design's rows and the star rule.</summary>
-    private Text LossLimitText => gameObject.GetChild(12).Need<Text>();
+    private Text LossLimitText => GameObject.GetChild(12).Need<Text>();
 
     /// <summary>Child 10 of the card.</summary>
-    private Text StarRuleText => gameObject.GetChild(10).Need<Text>();
+    private Text StarRuleText => GameObject.GetChild(10).Need<Text>();
 }

@@ -21,14 +21,14 @@ public sealed class ClosingNotice : Behaviour
     {
         if (levelObject == null) return;
         var level = levelObject.Need<LevelManager>();
-        var banner = gameObject.GetChild(0);
+        var banner = GameObject.GetChild(0);
         if (float.IsNaN(shownAt))
         {
             if (!level.hospitalClosed || level.levelFinished) return;
-            shownAt = time;
+            shownAt = Time;
             banner.SetActive(true);
-            world.trace?.Emit("closing notice");
+            World.Trace?.Emit("closing notice");
         }
-        else if (banner.activeSelf && (time - shownAt >= showSeconds || level.levelFinished)) banner.SetActive(false);
+        else if (banner.ActiveSelf && (Time - shownAt >= showSeconds || level.levelFinished)) banner.SetActive(false);
     }
 }

@@ -35,9 +35,9 @@ public sealed class GoalReadout : Behaviour
         if (shownGoal != level.minCoinCollect)
         {
             shownGoal = level.minCoinCollect;
-            goal.text = "/" + UIManager.Decimal(shownGoal);
+            goal.Value = "/" + UIManager.Decimal(shownGoal);
         }
-        goal.color = level.coinCollected >= level.minCoinCollect ? goalReached : normal;
+        goal.Color = level.coinCollected >= level.minCoinCollect ? goalReached : normal;
 
         int lost = LostSoFar(level, patients);
         if (lost != shownLost || level.maxPatientLost != shownLimit)
@@ -45,8 +45,8 @@ public sealed class GoalReadout : Behaviour
             shownLost = lost;
             shownLimit = level.maxPatientLost;
             var text = LostText;
-            text.text = UIManager.Decimal(lost) + "/" + UIManager.Decimal(shownLimit);
-            text.color = lost > shownLimit ? overLimit : lost == shownLimit ? atLimit : normal;
+            text.Value = UIManager.Decimal(lost) + "/" + UIManager.Decimal(shownLimit);
+            text.Color = lost > shownLimit ? overLimit : lost == shownLimit ? atLimit : normal;
         }
     }
 
@@ -58,14 +58,14 @@ public sealed class GoalReadout : Behaviour
     {
         int lost = level.patientLost;
         if (patients == null) return lost;
-        for (int i = 0; i < patients.childCount; i++)
+        for (int i = 0; i < patients.ChildCount; i++)
             if (PatientMovement.Of(patients.GetChild(i)) is { GaveUp: true, reachedExitPoint: false }) lost++;
         return lost;
     }
 
     /// <summary>Child 2 of the coins well (child 0 is the coins the patients write).</summary>
-    private Text GoalText => gameObject.GetChild(0).GetChild(2).Need<Text>();
+    private Text GoalText => GameObject.GetChild(0).GetChild(2).Need<Text>();
 
     /// <summary>The value of the fourth well.</summary>
-    private Text LostText => gameObject.GetChild(3).GetChild(0).Need<Text>();
+    private Text LostText => GameObject.GetChild(3).GetChild(0).Need<Text>();
 }

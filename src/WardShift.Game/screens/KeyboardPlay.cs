@@ -34,6 +34,6 @@ public static class KeyboardPlay
 
     public static void Bind(World world)
     {
-        foreach (var (key, targets) in Bindings) world.input.keys.Bind(key, targets);
+        foreach (var (key, targets) in Bindings) world.Input.Keys.Bind(key, targets);
     }
 }

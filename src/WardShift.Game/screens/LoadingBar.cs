@@ -13,9 +13,9 @@ public sealed class LoadingBar : Behaviour
 
     protected override void onFrame()
     {
-        var image = gameObject.Need<Image>();
-        if (image.fillAmount <= 0f) return;
-        float next = image.fillAmount + deltaTime / duration;
-        image.fillAmount = next >= 1f ? 0f : next;
+        var image = GameObject.Need<Image>();
+        if (image.FillAmount <= 0f) return;
+        float next = image.FillAmount + DeltaTime / duration;
+        image.FillAmount = next >= 1f ? 0f : next;
     }
 }

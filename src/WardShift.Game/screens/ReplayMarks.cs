@@ -12,11 +12,11 @@ public sealed class ReplayMarks : Behaviour
 
     protected override void onSceneBegin()
     {
-        if (world.platform is not IReplayHost host) return;
-        for (int i = 0; i < gameObject.childCount; i++)
+        if (World.Platform is not IReplayHost host) return;
+        for (int i = 0; i < GameObject.ChildCount; i++)
         {
-            var button = gameObject.GetChild(i);
-            if (button.childCount <= MarkChild) continue;
+            var button = GameObject.GetChild(i);
+            if (button.ChildCount <= MarkChild) continue;
             button.GetChild(MarkChild).SetActive(host.HasReplay(i + 1, best: true));
         }
     }

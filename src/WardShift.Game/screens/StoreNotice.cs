@@ -19,10 +19,10 @@ public sealed class StoreNotice : Behaviour
 
     protected override void onFrame()
     {
-        var problem = (world.store as FileStore)?.Problem ?? "";
+        var problem = (World.Store as FileStore)?.Problem ?? "";
         if (problem == shown) return;
         shown = problem;
-        gameObject.Need<Text>().text = Wrap(problem, lineLength);
+        GameObject.Need<Text>().Value = Wrap(problem, lineLength);
     }
 
     /// <summary>Breaks text into lines of at most about <paramref name="width"/> characters, at spaces.</summary>

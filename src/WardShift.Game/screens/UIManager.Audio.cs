@@ -8,13 +8,13 @@ namespace WardShift.Game.screens;
 public sealed partial class UIManager
 {
     /// <summary>The stored switches at scene begin: music object active, sound player enabled, the toggles' pictures.</summary>
-    partial void ApplyAudioSettings()
+    private partial void ApplyAudioSettings()
     {
         bool m = SwitchOn(ProgressKeys.MusicOn);
         MusicObject.SetActive(m);
         SetToggle(0, m ? "UI/Music On" : "UI/Music Off");
         bool s = SwitchOn(ProgressKeys.SoundOn);
-        gm!.Need<SoundPlayer>().enabled = s;
+        gm!.Need<SoundPlayer>().Enabled = s;
         SetToggle(1, s ? "UI/Sound On" : "UI/Sound Off");
     }
 
@@ -24,13 +24,13 @@ public sealed partial class UIManager
         {
             MusicObject.SetActive(false);
             SetToggle(0, "UI/Music Off");
-            world.store.SetString(ProgressKeys.MusicOn, "false");
+            World.Store.SetString(ProgressKeys.MusicOn, "false");
         }
         else
         {
             MusicObject.SetActive(true);
             SetToggle(0, "UI/Music On");
-            world.store.SetString(ProgressKeys.MusicOn, "true");
+            World.Store.SetString(ProgressKeys.MusicOn, "true");
         }
     }
 
@@ -39,15 +39,15 @@ public sealed partial class UIManager
         var player = gm!.Need<SoundPlayer>();
         if (SwitchOn(ProgressKeys.SoundOn))
         {
-            player.enabled = false;
+            player.Enabled = false;
             SetToggle(1, "UI/Sound Off");
-            world.store.SetString(ProgressKeys.SoundOn, "false");
+            World.Store.SetString(ProgressKeys.SoundOn, "false");
         }
         else
         {
-            player.enabled = true;
+            player.Enabled = true;
             SetToggle(1, "UI/Sound On");
-            world.store.SetString(ProgressKeys.SoundOn, "true");
+            World.Store.SetString(ProgressKeys.SoundOn, "true");
         }
     }
 
@@ -56,7 +56,7 @@ public sealed partial class UIManager
     public void PanelPopupSound() => Session.PlayEffect(0);
 
     /// <summary>A switch is on exactly when its stored text is "true".</summary>
-    private bool SwitchOn(string key) => world.store.GetString(key) == "true";
+    private bool SwitchOn(string key) => World.Store.GetString(key) == "true";
 
     /// <summary>Child 0 of "GameManager": it plays the music while active.</summary>
     private GameObject MusicObject => gm!.GetChild(0);
@@ -65,6 +65,6 @@ public sealed partial class UIManager
     private void SetToggle(int k, string sprite)
     {
         if (panelSettings == null) return;
-        panelSettings.GetChild(0).GetChild(k).Need<Image>().sprite = world.content.Sprite(sprite);
+        panelSettings.GetChild(0).GetChild(k).Need<Image>().Sprite = World.Content.Sprite(sprite);
     }
 }

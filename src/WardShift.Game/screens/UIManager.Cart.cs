@@ -14,16 +14,16 @@ public sealed partial class UIManager
     public void UpdateCart()
     {
         var carried = nurse!.Need<NurseMovement>().nurseItems;
-        var cart = gameObject.GetChild(4).GetChild(3);
+        var cart = GameObject.GetChild(4).GetChild(3);
         int n = carried.Count;
         for (int i = 0; i < n && i < CartSlots; i++)
-            cart.GetChild(i).Need<Image>().sprite = carried[i].Need<SpriteView>().sprite;
+            cart.GetChild(i).Need<Image>().Sprite = carried[i].Need<SpriteView>().Sprite;
         for (int i = n; i < CartSlots; i++)
         {
             var slot = cart.GetChild(i);
             var image = slot.Need<Image>();
-            image.sprite = null;
-            image.color = Color.Clear;
+            image.Sprite = null;
+            image.Color = Color.Clear;
             slot.GetChild(0).SetActive(false);
         }
     }
@@ -31,17 +31,17 @@ public sealed partial class UIManager
     /// <summary>A slot's remove button: its name is the slot's index; that item is put away and the cart redrawn.</summary>
     public void RemoveItemsFromCart()
     {
-        var pressed = world.ui.selected;
+        var pressed = World.Ui.Selected;
         if (pressed == null) return;
-        itemCount = int.TryParse(pressed.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) ? k : 0;
+        itemCount = int.TryParse(pressed.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) ? k : 0;
         var carried = nurse!.Need<NurseMovement>().nurseItems;
         // A negative index names no slot.
         if (itemCount >= carried.Count || itemCount < 0) return;
         var item = carried[itemCount];
         carried.RemoveAt(itemCount);
         // The item's own object: a child destroyed earlier in this frame keeps its place until the frame ends.
-        world.Destroy(item);
+        World.Destroy(item);
         UpdateCart();
-        world.trace?.Emit("item removed", ("slot", itemCount), ("medicine", item.tag), ("items", carried.Count));
+        World.Trace?.Emit("item removed", ("slot", itemCount), ("medicine", item.Tag), ("items", carried.Count));
     }
 }

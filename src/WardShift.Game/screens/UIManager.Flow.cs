@@ -18,9 +18,9 @@ public sealed partial class UIManager
     private const float CloseSeconds = 0.3f;
 
     /// <summary>Total-coins text: child 0 of child 4 of child 0 of the screen root.</summary>
-    partial void ShowTotalCoins() =>
-        gameObject.GetChild(0).GetChild(4).GetChild(0).Need<Text>().text =
-            world.store.GetInt(ProgressKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
+    private partial void ShowTotalCoins() =>
+        GameObject.GetChild(0).GetChild(4).GetChild(0).Need<Text>().Value =
+            World.Store.GetInt(ProgressKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
 
     // ---------------------------------------------------------------- menu panels
 
@@ -57,11 +57,11 @@ public sealed partial class UIManager
         Hide(PanelReset);
     }
 
-    /// <summary>Erases all progress and begins the menu again; its session manager seeds the first-run defaults.</summary>
+    /// <summary>Erases all progress and begins the menu again; its session manager writes the first-run defaults again.</summary>
     public void ResetEverything()
     {
-        world.store.DeleteAll();
-        world.LoadScene(0);
+        World.Store.DeleteAll();
+        World.LoadScene(0);
     }
 
     /// <summary>After the back key's 3 seconds (or from a control): the pop-up goes, the interstitial, then the quit question.</summary>
@@ -84,7 +84,7 @@ public sealed partial class UIManager
         Hide(panelQuitGame);
     }
 
-    public void QuitGame() => world.Quit();
+    public void QuitGame() => World.Quit();
 
     // ---------------------------------------------------------------- pause and briefing
 
@@ -116,8 +116,8 @@ public sealed partial class UIManager
     private void SetBackgroundFigures(bool on)
     {
         var figures = bg!.GetChild(1);
-        figures.GetChild(0).Need<StatePlayer>().enabled = on;
-        figures.GetChild(1).Need<StatePlayer>().enabled = on;
+        figures.GetChild(0).Need<StatePlayer>().Enabled = on;
+        figures.GetChild(1).Need<StatePlayer>().Enabled = on;
     }
 
     /// <summary>Every spawned patient (those who left stay under "Patients") and the nurse.</summary>
@@ -129,11 +129,11 @@ public sealed partial class UIManager
         {
             var body = patients.GetChild(i).GetChild(0);
             body.Need<PatientMovement>().moveSpeed = patientSpeed;
-            body.Need<StatePlayer>().enabled = animate;
+            body.Need<StatePlayer>().Enabled = animate;
         }
         var nurseBody = FindNeeded("Nurse").GetChild(0);
         nurseBody.Need<NurseMovement>().moveSpeed = nurseSpeed;
-        nurseBody.Need<StatePlayer>().enabled = animate;
+        nurseBody.Need<StatePlayer>().Enabled = animate;
     }
 
     public void EnablePanelBreifing()
@@ -161,23 +161,23 @@ public sealed partial class UIManager
     public void LoadHome()
     {
         ClearLevelOccupancy();
-        world.LoadScene(0);
+        World.LoadScene(0);
     }
 
     public void Retry()
     {
         ClearLevelOccupancy();
-        world.LoadScene(world.activeScene);
+        World.LoadScene(World.ActiveScene);
     }
 
     /// <summary>The next level after the interstitial; after the last level, the menu. The occupancy is left as it is.</summary>
     public void LoadNextLevel()
     {
-        int n = world.activeScene;
+        int n = World.ActiveScene;
         if (n < ProgressKeys.LevelCount)
         {
             Loadads.GameOver();
-            world.LoadScene(n + 1);
+            World.LoadScene(n + 1);
         }
         else if (n == ProgressKeys.LevelCount)
         {
@@ -202,16 +202,16 @@ public sealed partial class UIManager
     /// <summary>Shows a panel; its own state player starts its opening afresh.</summary>
     private void Show(GameObject? panel)
     {
-        if (panel == null || panel.activeSelf) return;
+        if (panel == null || panel.ActiveSelf) return;
         panel.SetActive(true);
-        world.trace?.Emit("panel shown", ("panel", panel.name));
+        World.Trace?.Emit("panel shown", ("panel", panel.Name));
     }
 
     private void Hide(GameObject? panel)
     {
-        if (panel == null || !panel.activeSelf) return;
+        if (panel == null || !panel.ActiveSelf) return;
         panel.SetActive(false);
-        world.trace?.Emit("panel hidden", ("panel", panel.name));
+        World.Trace?.Emit("panel hidden", ("panel", panel.Name));
     }
 
     /// <summary>The closing state on the panel's card (child 0), played from its start.</summary>

@@ -8,7 +8,7 @@ public sealed partial class UIManager
 {
     private void PauseWhileWindowInactive(LevelManager level, GameManager session)
     {
-        if (!world.input.WindowInactive || !startCheckup || level.levelFinished || session.gamePaused) return;
-        world.ui.Call("EnablePanelPause", gameObject);
+        if (!World.Input.WindowInactive || !startCheckup || level.levelFinished || session.gamePaused) return;
+        World.Ui.Call("EnablePanelPause", GameObject);
     }
 }

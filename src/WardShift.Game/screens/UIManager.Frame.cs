@@ -11,17 +11,17 @@ public sealed partial class UIManager
     protected override void onFrame()
     {
         LoadPanel();
-        if (world.activeScene >= 1 && lm != null && gm != null)
+        if (World.ActiveScene >= 1 && lm != null && gm != null)
         {
             var level = lm.Need<LevelManager>();
             var session = gm.Need<GameManager>();
             PauseWhileWindowInactive(level, session);
             if (level.timeAllotted > 0 && startCheckup && !level.levelFinished && !session.gamePaused)
             {
-                level.timeAllotted -= deltaTime;
+                level.timeAllotted -= DeltaTime;
                 timeLeft = level.timeAllotted;
-                HudText(2).text = ClockFormat(level.timeAllotted);
-                HudText(1).text = Decimal(session.patientleft);
+                HudText(2).Value = ClockFormat(level.timeAllotted);
+                HudText(1).Value = Decimal(session.patientleft);
             }
             // Closing time counts the patients still to come, which the session manager takes over from the
             // level in the level's first step: a level with no time at all closes in the first frame after it.
@@ -30,21 +30,21 @@ public sealed partial class UIManager
                 level.patientLost += session.patientleft;
                 bg!.GetChild(5).SetActive(true);
                 level.hospitalClosed = true;
-                world.trace?.Emit("closing time", ("patientLost", level.patientLost), ("patientleft", session.patientleft), ("patientinHospital", session.patientinHospital));
+                World.Trace?.Emit("closing time", ("patientLost", level.patientLost), ("patientleft", session.patientleft), ("patientinHospital", session.patientinHospital));
                 // With nobody inside no patient will reach the exit to end the level, so end it now.
                 if (session.patientinHospital == 0) level.EndLevelIfDone(session);
             }
-            if (panelBreifing != null && panelBreifing.activeInHierarchy)
+            if (panelBreifing != null && panelBreifing.ActiveInHierarchy)
             {
                 var card = panelBreifing.GetChild(0);
-                card.GetChild(0).Need<Text>().text = world.activeScene.ToString(CultureInfo.InvariantCulture);
-                card.GetChild(1).Need<Text>().text = level.minCoinCollect.ToString(CultureInfo.InvariantCulture);
-                card.GetChild(2).Need<Text>().text = session.totalPatients.ToString(CultureInfo.InvariantCulture);
-                card.GetChild(3).Need<Text>().text = ClockFormat(level.timeAllotted);
+                card.GetChild(0).Need<Text>().Value = World.ActiveScene.ToString(CultureInfo.InvariantCulture);
+                card.GetChild(1).Need<Text>().Value = level.minCoinCollect.ToString(CultureInfo.InvariantCulture);
+                card.GetChild(2).Need<Text>().Value = session.totalPatients.ToString(CultureInfo.InvariantCulture);
+                card.GetChild(3).Need<Text>().Value = ClockFormat(level.timeAllotted);
             }
             if (level.levelFinished && !levelFinishPanelEnabled) EnablePanelLevelFinished();
         }
-        if (world.activeScene == 0 && world.input.KeyDown(KeyCode.Back))
+        if (World.ActiveScene == 0 && World.Input.KeyDown(KeyCode.Back))
         {
             popUp?.SetActive(true);
             Invoke("skipbtn", 3f);
@@ -54,7 +54,7 @@ public sealed partial class UIManager
     /// <summary>Info bar text k: 0 coins, 1 patients to come, 2 clock.</summary>
     private Text HudText(int k) => canvasChild(4).GetChild(4).GetChild(k).GetChild(0).Need<Text>();
 
-    private Engine.Core.GameObject canvasChild(int k) => gameObject.GetChild(k);
+    private Engine.Core.GameObject canvasChild(int k) => GameObject.GetChild(k);
 
     // The clock and counters are redrawn every frame; their texts are made once per value.
     private static readonly string?[] clockTexts = new string?[6000];
@@ -89,11 +89,11 @@ public sealed partial class UIManager
     {
         if (panelLoading == null) return;
         var bar = panelLoading.GetChild(1).GetChild(0).Need<Image>();
-        if (bar.fillAmount > 0 && !ambulanceSirenPlay)
+        if (bar.FillAmount > 0 && !ambulanceSirenPlay)
         {
             ambulanceSirenPlay = true;
             gm?.Need<GameManager>().PlayEffect(6);
         }
-        if (bar.fillAmount == 0) panelLoading.SetActive(false);
+        if (bar.FillAmount == 0) panelLoading.SetActive(false);
     }
 }

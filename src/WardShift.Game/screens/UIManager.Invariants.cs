@@ -14,18 +14,18 @@ public sealed partial class UIManager
             problems.Add("the result has opened (levelFinishPanelEnabled) on a level that has not finished");
 
         var carried = nurse?.Get<NurseMovement>()?.nurseItems;
-        if (carried == null || gameObject.childCount <= 4) return;
-        var cart = gameObject.GetChild(4).GetChild(3);
-        for (int i = 0; i < CartSlots && i < cart.childCount; i++)
+        if (carried == null || GameObject.ChildCount <= 4) return;
+        var cart = GameObject.GetChild(4).GetChild(3);
+        for (int i = 0; i < CartSlots && i < cart.ChildCount; i++)
         {
             var slot = cart.GetChild(i);
             var image = slot.Need<Image>();
             bool full = i < carried.Count;
-            bool button = slot.childCount > 0 && slot.GetChild(0).activeSelf;
-            if (button != full || image.color.a != (full ? 1f : 0f))
-                problems.Add($"cart slot {i} has its remove button {(button ? "shown" : "hidden")} and alpha {image.color.a} with {carried.Count} items carried");
-            else if (full && carried[i].Get<SpriteView>() is { } view && image.sprite != view.sprite)
-                problems.Add($"cart slot {i} shows {image.sprite?.path ?? "nothing"} but the nurse's item {i} is {view.sprite?.path ?? "nothing"}");
+            bool button = slot.ChildCount > 0 && slot.GetChild(0).ActiveSelf;
+            if (button != full || image.Color.A != (full ? 1f : 0f))
+                problems.Add($"cart slot {i} has its remove button {(button ? "shown" : "hidden")} and alpha {image.Color.A} with {carried.Count} items carried");
+            else if (full && carried[i].Get<SpriteView>() is { } view && image.Sprite != view.Sprite)
+                problems.Add($"cart slot {i} shows {image.Sprite?.Path ?? "nothing"} but the nurse's item {i} is {view.Sprite?.Path ?? "nothing"}");
         }
     }
 }

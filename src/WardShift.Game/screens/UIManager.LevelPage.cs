@@ -9,14 +9,14 @@ namespace WardShift.Game.screens;
 public sealed partial class UIManager
 {
     /// <summary>Star marks of the passed levels (1 .. "CurrentLevel" - 1), from the store, at scene begin.</summary>
-    partial void ShowStarMarks()
+    private partial void ShowStarMarks()
     {
         if (panelLevelPage == null) return;
         var grid = LevelGrid(panelLevelPage);
         // A store edited by hand may claim more levels than the page has.
-        for (int i = 0; i < world.store.GetInt(ProgressKeys.CurrentLevel) - 1 && i < grid.childCount; i++)
+        for (int i = 0; i < World.Store.GetInt(ProgressKeys.CurrentLevel) - 1 && i < grid.ChildCount; i++)
         {
-            int r = world.store.GetInt(ProgressKeys.Level(i + 1));
+            int r = World.Store.GetInt(ProgressKeys.Level(i + 1));
             if (r < 1 || r > 3) continue;
             var button = grid.GetChild(i);
             for (int k = 1; k <= r; k++) button.GetChild(k).SetActive(true);
@@ -26,19 +26,19 @@ public sealed partial class UIManager
     /// <summary>Unlocks levels 1 .. "CurrentLevel", locks the rest, then shows the page.</summary>
     public void EnablePanelLevelPage()
     {
-        var grid = LevelGrid(gameObject.GetChild(1));
+        var grid = LevelGrid(GameObject.GetChild(1));
         int i = 0;
-        for (; i < world.store.GetInt(ProgressKeys.CurrentLevel) && i < grid.childCount; i++)
+        for (; i < World.Store.GetInt(ProgressKeys.CurrentLevel) && i < grid.ChildCount; i++)
             SetLock(grid.GetChild(i), unlocked: true);
-        for (i = System.Math.Max(world.store.GetInt(ProgressKeys.CurrentLevel), 0); i <= ProgressKeys.LevelCount - 1 && i < grid.childCount; i++)
+        for (i = System.Math.Max(World.Store.GetInt(ProgressKeys.CurrentLevel), 0); i <= ProgressKeys.LevelCount - 1 && i < grid.ChildCount; i++)
             SetLock(grid.GetChild(i), unlocked: false);
         Show(panelLevelPage);
     }
 
     private void SetLock(GameObject button, bool unlocked)
     {
-        button.Need<Button>().interactable = unlocked;
-        button.Need<Image>().sprite = world.content.Sprite(unlocked ? "UI/Level Unlock" : "UI/Level Lock");
+        button.Need<Button>().Interactable = unlocked;
+        button.Need<Image>().Sprite = World.Content.Sprite(unlocked ? "UI/Level Unlock" : "UI/Level Lock");
     }
 
     public void DisablePanelLevelPage()
@@ -56,10 +56,10 @@ public sealed partial class UIManager
     /// <summary>Loads the level named by the button just pressed; a name that is not a number loads the menu.</summary>
     public void LoadThatLevel()
     {
-        var button = world.ui.selected;
+        var button = World.Ui.Selected;
         if (button == null) return;
-        levelnumber = int.TryParse(button.name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
-        world.LoadScene(levelnumber);
+        levelnumber = int.TryParse(button.Name, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+        World.LoadScene(levelnumber);
     }
 
     /// <summary>The grid of 70 level buttons: child 0 of child 0 of child 0 of child 0 of the level page.</summary>

@@ -15,13 +15,13 @@ public sealed partial class UIManager
     {
         var level = lm!.Need<LevelManager>();
         var session = gm!.Need<GameManager>();
-        ResultText(0).text = (level.coinCollected - (int)timeLeft).ToString(CultureInfo.InvariantCulture);
-        ResultText(3).text = (session.totalPatients - level.patientLost).ToString(CultureInfo.InvariantCulture);
-        ResultText(4).text = level.patientLost.ToString(CultureInfo.InvariantCulture);
+        ResultText(0).Value = (level.coinCollected - (int)timeLeft).ToString(CultureInfo.InvariantCulture);
+        ResultText(3).Value = (session.totalPatients - level.patientLost).ToString(CultureInfo.InvariantCulture);
+        ResultText(4).Value = level.patientLost.ToString(CultureInfo.InvariantCulture);
         panelLevelFinished!.SetActive(true);
         ResultCard.Need<StatePlayer>().Play("PanelEnable");
         levelFinishPanelEnabled = true;
-        world.trace?.Emit("panel shown", ("panel", panelLevelFinished.name));
+        World.Trace?.Emit("panel shown", ("panel", panelLevelFinished.Name));
         StartSequence(nameof(WaitForLevelCompleteAnim), WaitForLevelCompleteAnim());
     }
 
@@ -31,17 +31,17 @@ public sealed partial class UIManager
         var level = lm!.Need<LevelManager>();
         var session = gm!.Need<GameManager>();
         var card = ResultCard;
-        int n = world.activeScene;
+        int n = World.ActiveScene;
         if (!level.IsWon())
         {
             session.PlayEffect(5);
-            card.GetChild(5).Need<UiRect>().anchoredPosition = new(-70, -376);
-            card.GetChild(6).Need<UiRect>().anchoredPosition = new(170, -376);
-            card.Need<Image>().sprite = world.content.Sprite("UI/Level Fail Dialog");
+            card.GetChild(5).Need<UiRect>().AnchoredPosition = new(-70, -376);
+            card.GetChild(6).Need<UiRect>().AnchoredPosition = new(170, -376);
+            card.Need<Image>().Sprite = World.Content.Sprite("UI/Level Fail Dialog");
             card.GetChild(7).SetActive(false);
-            ResultText(1).text = "0";
-            CardTitle.text = "Level failed";
-            world.trace?.Emit("result", ("won", false), ("stars", 0), ("coins", level.coinCollected));
+            ResultText(1).Value = "0";
+            CardTitle.Value = "Level failed";
+            World.Trace?.Emit("result", ("won", false), ("stars", 0), ("coins", level.coinCollected));
             NoteResult(false, 0, level.coinCollected, level.patientLost);
         }
         else
@@ -50,21 +50,21 @@ public sealed partial class UIManager
             int stars = StarRating(level.coinCollected, level.minCoinCollect, level.patientLost);
             if (stars > 0)
             {
-                for (int k = 0; k < stars; k++) card.GetChild(8).GetChild(k).Need<Image>().color = Color.White;
+                for (int k = 0; k < stars; k++) card.GetChild(8).GetChild(k).Need<Image>().Color = Color.White;
                 card.Need<StatePlayer>().Play("star" + stars.ToString(CultureInfo.InvariantCulture));
                 var key = ProgressKeys.Level(n);
-                if (world.store.GetInt(key) < stars) world.store.SetInt(key, stars);
+                if (World.Store.GetInt(key) < stars) World.Store.SetInt(key, stars);
             }
-            card.Need<Image>().sprite = world.content.Sprite("UI/Level Complete Dialog");
-            world.store.SetInt(ProgressKeys.TotalCoins, world.store.GetInt(ProgressKeys.TotalCoins) + level.coinCollected);
-            if (world.store.GetInt(ProgressKeys.CurrentLevel) < n + 1 && n + 1 <= ProgressKeys.LevelCount)
-                world.store.SetInt(ProgressKeys.CurrentLevel, n + 1);
-            ResultText(1).text = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);
-            CardTitle.text = "Level complete";
-            world.trace?.Emit("result", ("won", true), ("stars", stars), ("coins", level.coinCollected));
+            card.Need<Image>().Sprite = World.Content.Sprite("UI/Level Complete Dialog");
+            World.Store.SetInt(ProgressKeys.TotalCoins, World.Store.GetInt(ProgressKeys.TotalCoins) + level.coinCollected);
+            if (World.Store.GetInt(ProgressKeys.CurrentLevel) < n + 1 && n + 1 <= ProgressKeys.LevelCount)
+                World.Store.SetInt(ProgressKeys.CurrentLevel, n + 1);
+            ResultText(1).Value = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);
+            CardTitle.Value = "Level complete";
+            World.Trace?.Emit("result", ("won", true), ("stars", stars), ("coins", level.coinCollected));
             NoteResult(true, stars, level.coinCollected, level.patientLost);
         }
-        ResultText(2).text = level.coinCollected.ToString(CultureInfo.InvariantCulture);
+        ResultText(2).Value = level.coinCollected.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Coins above the goal that three stars need more than (the briefing names the figure).</summary>
@@ -85,5 +85,5 @@ public sealed partial class UIManager
     private Text CardTitle => ResultCard.GetChild(9).Need<Text>();
 
     /// <summary>Result text k: child k of child 0 of child 7 of the screen root.</summary>
-    private Text ResultText(int k) => gameObject.GetChild(7).GetChild(0).GetChild(k).Need<Text>();
+    private Text ResultText(int k) => GameObject.GetChild(7).GetChild(0).GetChild(k).Need<Text>();
 }

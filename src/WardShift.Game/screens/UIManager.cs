@@ -51,11 +51,11 @@ public sealed partial class UIManager : Behaviour
         panelGameplay?.SetActive(true);
         gm!.Need<GameManager>().StartTime();
         startCheckup = true;
-        world.trace?.Emit("play");
+        World.Trace?.Emit("play");
     }
 
-    partial void ShowTotalCoins();
-    partial void ApplyAudioSettings();
-    partial void ShowStarMarks();
-    partial void NoteResult(bool won, int stars, int coins, int lost);
+    private partial void ShowTotalCoins();
+    private partial void ApplyAudioSettings();
+    private partial void ShowStarMarks();
+    private partial void NoteResult(bool won, int stars, int coins, int lost);
 }

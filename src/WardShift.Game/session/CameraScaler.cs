@@ -13,9 +13,9 @@ public sealed class CameraScaler : Behaviour
     protected override void onCreate()
     {
         height = width * aspectRatio;
-        var cam = world.mainCamera;
+        var cam = World.MainCamera;
         if (cam == null) return;
-        if (cam.aspect == aspectRatio) return;
-        cam.orthographicSize = height / cam.aspect;
+        if (cam.Aspect == aspectRatio) return;
+        cam.OrthographicSize = height / cam.Aspect;
     }
 }

@@ -43,14 +43,14 @@ public sealed partial class GameManager
 
     private void FindOccupancyProblems(GameObject patients, int spawned, List<string> problems)
     {
-        if (patients.childCount != spawned)
-            problems.Add($"\"Patients\" has {patients.childCount} children but {spawned} patients were spawned (totalPatients {totalPatients} - patientleft {patientleft})");
+        if (patients.ChildCount != spawned)
+            problems.Add($"\"Patients\" has {patients.ChildCount} children but {spawned} patients were spawned (totalPatients {totalPatients} - patientleft {patientleft})");
 
         int inside = 0, queued = 0, treatedOut = 0, claims = 0, deskHolders = 0;
         PatientMovement? returner = null, holder = null;
         Span<int> byChair = stackalloc int[4];
         Span<int> byDoctor = stackalloc int[7];
-        for (int i = 0; i < patients.childCount; i++)
+        for (int i = 0; i < patients.ChildCount; i++)
         {
             var p = PatientMovement.Of(patients.GetChild(i));
             if (p == null) continue;

@@ -35,20 +35,20 @@ public sealed partial class GameManager : Behaviour
     protected override void onCreate()
     {
         // A new run (a new world) starts with no registered instance.
-        if (gmInstance != null && gmInstance.world != world) gmInstance = null;
+        if (gmInstance != null && gmInstance.World != World) gmInstance = null;
         if (gmInstance == null)
         {
             gmInstance = this;
-            world.KeepAcrossLoads(gameObject);
+            World.KeepAcrossLoads(GameObject);
         }
         else if (gmInstance != this)
         {
-            world.Destroy(gameObject);
+            World.Destroy(GameObject);
         }
-        ProgressKeys.WriteFirstRunDefaultsIfMissing(world.store);
+        ProgressKeys.WriteFirstRunDefaultsIfMissing(World.Store);
     }
 
-    public void StartTime() => nextSpawnTime = time + 3f;
+    public void StartTime() => nextSpawnTime = Time + 3f;
 
     protected override void onFixedStep()
     {
@@ -62,7 +62,7 @@ public sealed partial class GameManager : Behaviour
 
         var canvas = Find("Canvas")?.Get<UIManager>();
         if (canvas == null || !canvas.startCheckup) return;
-        if (!(time > nextSpawnTime)) return;
+        if (!(Time > nextSpawnTime)) return;
         var level = FindNeeded("LevelManager").Need<LevelManager>();
         if (level.hospitalClosed) return;
 
@@ -70,29 +70,29 @@ public sealed partial class GameManager : Behaviour
         if (level.noOfPatient.Count > 0 && h <= 3)
         {
             if (patientleft <= 0 || gamePaused) goto held;
-            int i = world.random.Range(0, 5);
-            var spawned = world.Instantiate(patient[i], Vector3.Zero, FindNeeded("Patients"));
+            int i = World.Random.Range(0, 5);
+            var spawned = World.Instantiate(patient[i], Vector3.Zero, FindNeeded("Patients"));
             nextSpawnTime += 4f;
             patientinHospital = h + 1;
             patientleft -= 1;
             h += 1;
-            world.trace?.Emit("spawn", ("template", patient[i].name), ("tag", spawned.tag), ("index", totalPatients - patientleft - 1), ("patientinHospital", patientinHospital), ("patientleft", patientleft));
+            World.Trace?.Emit("spawn", ("template", patient[i].Name), ("tag", spawned.Tag), ("index", totalPatients - patientleft - 1), ("patientinHospital", patientinHospital), ("patientleft", patientleft));
         }
         if (h == 4)
         {
-            nextSpawnTime += deltaTime;
+            nextSpawnTime += DeltaTime;
             return;
         }
     held:
-        if (gamePaused) nextSpawnTime += deltaTime;
+        if (gamePaused) nextSpawnTime += DeltaTime;
     }
 
     /// <summary>Plays an effect on the one sound player, only while the stored "SoundOn" is "true".</summary>
     public void PlayEffect(int index)
     {
-        if (world.store.GetString(ProgressKeys.SoundOn) != "true") return;
-        var player = gameObject.Need<SoundPlayer>();
-        player.clip = audioClips[index];
+        if (World.Store.GetString(ProgressKeys.SoundOn) != "true") return;
+        var player = GameObject.Need<SoundPlayer>();
+        player.Clip = audioClips[index];
         player.Play();
     }
 }

@@ -79,8 +79,8 @@ public sealed class LevelData
             ["minCoinCollect"] = JsonSerializer.SerializeToElement(minCoinCollect, LevelJson.Default.Int32),
             ["timeAllotted"] = JsonSerializer.SerializeToElement(timeAllotted, LevelJson.Default.Single),
         };
-        scene.overrides[("LevelManager", nameof(LevelManager))] = fields;
-        scene.overrideSource = $"content/{File}, level {level}";
+        scene.Overrides[("LevelManager", nameof(LevelManager))] = fields;
+        scene.OverrideSource = $"content/{File}, level {level}";
     }
 }
 

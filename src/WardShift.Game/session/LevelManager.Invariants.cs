@@ -30,7 +30,7 @@ public sealed partial class LevelManager
         var patients = Find("Patients");
         if (patients == null) return;
         int tookDesk = 0, toDraw = 0, lostForMedicine = 0, gaveUpOut = 0, fees = 0;
-        for (int i = 0; i < patients.childCount; i++)
+        for (int i = 0; i < patients.ChildCount; i++)
         {
             var p = PatientMovement.Of(patients.GetChild(i));
             if (p == null) continue;

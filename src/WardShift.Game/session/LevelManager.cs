@@ -33,7 +33,7 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Draws and removes one entry of the patient pool, uniformly.</summary>
     public int SelectPatient()
     {
-        int k = world.random.Range(0, noOfPatient.Count);
+        int k = World.Random.Range(0, noOfPatient.Count);
         int v = noOfPatient[k];
         noOfPatient.RemoveAt(k);
         return v;
@@ -42,7 +42,7 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Draws and removes one entry of the medicine pool, uniformly.</summary>
     public string SelectMedicine()
     {
-        int k = world.random.Range(0, medicines.Count);
+        int k = World.Random.Range(0, medicines.Count);
         string v = medicines[k];
         medicines.RemoveAt(k);
         return v;
@@ -59,9 +59,9 @@ public sealed partial class LevelManager : Behaviour
         if ((g.totalPatients == g.patientTreated || hospitalClosed || noOfPatient.Count == 0) && g.patientinHospital == 0)
         {
             coinCollected += (int)timeAllotted;
-            if (world.store.GetInt(ProgressKeys.ShowHint) == 1) world.store.SetInt(ProgressKeys.ShowHint, 0);
+            if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) World.Store.SetInt(ProgressKeys.ShowHint, 0);
             levelFinished = true;
-            world.trace?.Emit("level finished", ("coinCollected", coinCollected), ("patientLost", patientLost), ("patientTreated", g.patientTreated), ("timeAllotted", timeAllotted));
+            World.Trace?.Emit("level finished", ("coinCollected", coinCollected), ("patientLost", patientLost), ("patientTreated", g.patientTreated), ("timeAllotted", timeAllotted));
         }
     }
 

@@ -43,7 +43,7 @@ public sealed class HumanPlayer : IFrameDriver
 
     public void BeforeFrame(World world, double now, PointerDriver pointer, ref bool backPressed)
     {
-        if (world.activeScene < 1 || !pointer.Idle) return;
+        if (world.ActiveScene < 1 || !pointer.Idle) return;
         var canvas = world.Find("Canvas");
         var ui = canvas?.Get<UIManager>();
         if (canvas == null || ui == null) return;
@@ -51,8 +51,8 @@ public sealed class HumanPlayer : IFrameDriver
         {
             if (!started)
             {
-                if (ui.panelBreifing != null && ui.panelBreifing.activeSelf) world.ui.Call("DisablePanelBreifing", canvas);
-                world.ui.Call("PlayGame", canvas);
+                if (ui.panelBreifing != null && ui.panelBreifing.ActiveSelf) world.Ui.Call("DisablePanelBreifing", canvas);
+                world.Ui.Call("PlayGame", canvas);
                 started = true;
             }
             return;
@@ -150,7 +150,7 @@ public sealed class HumanPlayer : IFrameDriver
             Aim.Accounts => world.Find("counter-Accounts"),
             _ => WardView.CartButton(world, click.number),
         };
-        if (target == null || !target.activeInHierarchy) return;
+        if (target == null || !target.ActiveInHierarchy) return;
         if (PointerDriver.ScreenPointOf(target, out _) is { } at) pointer.Enqueue(at);
     }
 }

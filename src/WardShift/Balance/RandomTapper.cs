@@ -27,7 +27,7 @@ public sealed class RandomTapper : IFrameDriver
 
     public void BeforeFrame(World world, double now, PointerDriver pointer, ref bool backPressed)
     {
-        if (world.activeScene < 1 || !pointer.Idle) return;
+        if (world.ActiveScene < 1 || !pointer.Idle) return;
         var canvas = world.Find("Canvas");
         var ui = canvas?.Get<UIManager>();
         if (canvas == null || ui == null) return;
@@ -35,8 +35,8 @@ public sealed class RandomTapper : IFrameDriver
         {
             if (!started)
             {
-                if (ui.panelBreifing != null && ui.panelBreifing.activeSelf) world.ui.Call("DisablePanelBreifing", canvas);
-                world.ui.Call("PlayGame", canvas);
+                if (ui.panelBreifing != null && ui.panelBreifing.ActiveSelf) world.Ui.Call("DisablePanelBreifing", canvas);
+                world.Ui.Call("PlayGame", canvas);
                 started = true;
                 nextTap = now;
             }

@@ -49,25 +49,25 @@ public sealed class WardView
         var hud = canvas.GetChild(GameplayPanel);
         var desk = hud.GetChild(Reception);
         if (gm.patientAtReception) deskHolder = gm.currentDoc;
-        if (desk.GetChild(0).activeSelf && !desk.GetChild(2).activeSelf) deskDoctor = gm.currentDoc;
-        accountsWaiting = hud.GetChild(Accounts).GetChild(0).activeSelf;
+        if (desk.GetChild(0).ActiveSelf && !desk.GetChild(2).ActiveSelf) deskDoctor = gm.currentDoc;
+        accountsWaiting = hud.GetChild(Accounts).GetChild(0).ActiveSelf;
 
         var bubbles = hud.GetChild(Requests);
-        for (int n = 1; n <= bubbles.childCount; n++)
+        for (int n = 1; n <= bubbles.ChildCount; n++)
         {
             var bubble = bubbles.GetChild(n - 1);
-            if (!bubble.activeSelf || HandedOver(world, n)) continue;
-            var picture = bubble.GetChild(0).GetChild(0).Get<Image>()?.sprite?.path;
+            if (!bubble.ActiveSelf || HandedOver(world, n)) continue;
+            var picture = bubble.GetChild(0).GetChild(0).Get<Image>()?.Sprite?.Path;
             if (picture == null || !picture.StartsWith(MedicinePictures, StringComparison.Ordinal)) continue;
-            float urgency = bubble.GetChild(1).Get<Image>()?.fillAmount ?? 0f;
+            float urgency = bubble.GetChild(1).Get<Image>()?.FillAmount ?? 0f;
             requests.Add(new Request(n, picture[MedicinePictures.Length..], urgency));
         }
-        foreach (var item in nurse.nurseItems) carried.Add(item.tag);
+        foreach (var item in nurse.nurseItems) carried.Add(item.Tag);
         nurseWalking = nurse.whichMove.Count > 0;
         if (counters.Length != nurse.items.Length)
         {
             counters = new string[nurse.items.Length];
-            for (int i = 0; i < counters.Length; i++) counters[i] = nurse.items[i].root.tag;
+            for (int i = 0; i < counters.Length; i++) counters[i] = nurse.items[i].Root.Tag;
         }
         return true;
     }
@@ -77,10 +77,10 @@ public sealed class WardView
     {
         var patients = world.Find("Patients");
         if (patients == null) return false;
-        for (int i = 0; i < patients.childCount; i++)
+        for (int i = 0; i < patients.ChildCount; i++)
         {
             var o = patients.GetChild(i);
-            var p = o.childCount > 0 ? o.GetChild(0).Get<PatientMovement>() : null;
+            var p = o.ChildCount > 0 ? o.GetChild(0).Get<PatientMovement>() : null;
             if (p != null && p.whichDoc == doctor && p.reqMedicine && !p.receivedMedicine) return false;
         }
         return true;

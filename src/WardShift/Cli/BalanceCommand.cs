@@ -14,7 +14,7 @@ public static class BalanceCommand
     {
         string contentDir = ContentFolder.Resolve(o);
         if (!ContentFolder.TryLoad(contentDir, stderr, out var content)) return 1;
-        int last = content.sceneCount - 1;
+        int last = content.SceneCount - 1;
         var (from, to) = o.Levels ?? (1, last);
         if (to > last)
         {

@@ -28,17 +28,17 @@ public static class BenchCommand
     {
         string contentDir = ContentFolder.Resolve(o);
         if (!ContentFolder.TryLoad(contentDir, stderr, out var content)) return 1;
-        if (o.Scene is { } s && (s < 1 || s >= content.sceneCount))
+        if (o.Scene is { } s && (s < 1 || s >= content.SceneCount))
         {
-            stderr.WriteLine($"--scene {s}: the bench plays levels, scenes 1..{content.sceneCount - 1}");
+            stderr.WriteLine($"--scene {s}: the bench plays levels, scenes 1..{content.SceneCount - 1}");
             return 2;
         }
-        var levels = o.Scene is { } one ? [one] : Enumerable.Range(1, content.sceneCount - 1).ToArray();
+        var levels = o.Scene is { } one ? [one] : Enumerable.Range(1, content.SceneCount - 1).ToArray();
         int seed = o.Seed ?? 1;
 
         // An untimed pass over every level first, so every rule and every level's content has been
         // run through the JIT (and its tiering) before anything is timed.
-        for (int level = 1; level < content.sceneCount; level++) Play(content, level, seed);
+        for (int level = 1; level < content.SceneCount; level++) Play(content, level, seed);
 
         var runs = new List<RunFigures>();
         for (int run = 1; run <= o.Runs; run++)
@@ -83,14 +83,14 @@ public static class BenchCommand
         var clock = Stopwatch.StartNew();
         runner.Start();
         double load = clock.Elapsed.TotalSeconds;
-        long steps0 = runner.world.stepCount, frames0 = runner.world.frameCount;
+        long steps0 = runner.world.StepCount, frames0 = runner.world.FrameCount;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         while (!runner.Step()) { }
         double wall = clock.Elapsed.TotalSeconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         return new RunFigures(1, runner.end == RunEnd.Finished ? 1 : 0, runner.Now, wall, load, bytes,
-            runner.world.stepCount - steps0, runner.world.frameCount - frames0);
+            runner.world.StepCount - steps0, runner.world.FrameCount - frames0);
     }
 
     private static double Median(IEnumerable<double> values)

@@ -30,9 +30,9 @@ public static class HeadlessCommand
 
         if (!ContentFolder.TryLoad(contentDir, stderr, out var content)) return 1;
         int scene = o.Scene ?? 0;
-        if (scene >= content.sceneCount)
+        if (scene >= content.SceneCount)
         {
-            stderr.WriteLine($"--scene {scene}: there is no such scene (the content has 0..{content.sceneCount - 1})");
+            stderr.WriteLine($"--scene {scene}: there is no such scene (the content has 0..{content.SceneCount - 1})");
             return 2;
         }
 
@@ -76,7 +76,7 @@ public static class HeadlessCommand
         {
             // The game failed: say where, keep what was traced, and still write the report of the state it failed in.
             var w = runner.world;
-            string at = w == null ? "while starting" : $"at t={w.time.ToString("R", CultureInfo.InvariantCulture)} step {w.stepCount} in scene {w.activeScene}";
+            string at = w == null ? "while starting" : $"at t={w.Time.ToString("R", CultureInfo.InvariantCulture)} step {w.StepCount} in scene {w.ActiveScene}";
             stderr.WriteLine($"the game failed {at}: {e}");
             code = 1;
         }
@@ -114,6 +114,6 @@ public static class HeadlessCommand
             RunEnd.Quit => "the game quit",
             _ => "the time ran out",
         };
-        return $"headless: scene {w.activeScene}, {runner.Now.ToString("0.###", CultureInfo.InvariantCulture)} s of game time, {w.stepCount} steps; ended because {why}";
+        return $"headless: scene {w.ActiveScene}, {runner.Now.ToString("0.###", CultureInfo.InvariantCulture)} s of game time, {w.StepCount} steps; ended because {why}";
     }
 }

@@ -45,7 +45,7 @@ public static class ReplayCommand
             return false;
         }
         if (!ContentFolder.TryLoad(contentDir, stderr, out content)) { recording = null; return false; }
-        if (recording.startScene >= content.sceneCount || recording.level >= content.sceneCount)
+        if (recording.startScene >= content.SceneCount || recording.level >= content.SceneCount)
         {
             stderr.WriteLine($"{file}: cannot be played: it asks for a scene the content does not have");
             recording = null;
@@ -85,13 +85,13 @@ public static class ReplayCommand
             else
             {
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"replay: level {recording.level}, {playback.frame} frames, {playback.world.stepCount} steps; {Outcome(recording)}, as recorded"));
+                    $"replay: level {recording.level}, {playback.frame} frames, {playback.world.StepCount} steps; {Outcome(recording)}, as recorded"));
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var w = playback?.world;
-            string at = w == null ? "while starting" : string.Create(CultureInfo.InvariantCulture, $"at t={w.time:R} step {w.stepCount} in scene {w.activeScene}");
+            string at = w == null ? "while starting" : string.Create(CultureInfo.InvariantCulture, $"at t={w.Time:R} step {w.StepCount} in scene {w.ActiveScene}");
             stderr.WriteLine($"the game failed {at}: {e}");
             code = 1;
         }

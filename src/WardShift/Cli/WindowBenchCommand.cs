@@ -23,7 +23,7 @@ public static class WindowBenchCommand
         string contentDir = ContentFolder.Resolve(o);
         var content = GameBoot.LoadContent(contentDir);
         int scene = o.Scene ?? DefaultScene;
-        if (scene < 1 || scene >= content.sceneCount) throw new UsageException($"--scene {scene}: the window bench plays levels, scenes 1..{content.sceneCount - 1}");
+        if (scene < 1 || scene >= content.SceneCount) throw new UsageException($"--scene {scene}: the window bench plays levels, scenes 1..{content.SceneCount - 1}");
         int frames = o.Frames > 0 ? o.Frames : DefaultFrames;
         if (frames <= DesktopStats.WarmUpFrames) throw new UsageException($"--frames: the window bench needs more than the {DesktopStats.WarmUpFrames} warm-up frames");
         int seed = o.Seed ?? 1;
@@ -42,9 +42,9 @@ public static class WindowBenchCommand
             Input = (world, _) =>
             {
                 bool back = false;
-                player.BeforeFrame(world, world.time, pointer, ref back);
-                var input = pointer.Next(world.time);
-                input.backPressed = back;
+                player.BeforeFrame(world, world.Time, pointer, ref back);
+                var input = pointer.Next(world.Time);
+                input.BackPressed = back;
                 return input;
             },
             FixedFrameTime = 1 / 60.0,

@@ -20,9 +20,9 @@ public static class WindowCommand
         return (world, _) =>
         {
             bool back = false;
-            player.BeforeFrame(world, world.time, pointer, ref back);
-            var input = pointer.Next(world.time);
-            input.backPressed = back;
+            player.BeforeFrame(world, world.Time, pointer, ref back);
+            var input = pointer.Next(world.Time);
+            input.BackPressed = back;
             return input;
         };
     }
@@ -40,7 +40,7 @@ public static class WindowCommand
         if (store.Problem != null) stderr.WriteLine(store.Problem);
 
         int scene = o.Scene ?? 0;
-        if (scene >= content.sceneCount) throw new UsageException($"--scene: there is no scene {scene} (the content has 0..{content.sceneCount - 1})");
+        if (scene >= content.SceneCount) throw new UsageException($"--scene: there is no scene {scene} (the content has 0..{content.SceneCount - 1})");
         IFrameDriver? driver = o.ScriptFile != null ? new ScriptPlayer(Script.Load(o.ScriptFile)) : o.AutoPlay ? new BenchPlayer() : null;
 
         // The window's trace is flushed line by line, so a test (or a curious player) can follow a game as it is played.
@@ -64,7 +64,7 @@ public static class WindowCommand
                 var world = GameBoot.Start(content, store, seed, platform, w =>
                 {
                     beforeFirstScene(w);
-                    if (trace != null) w.trace = new TraceWriter(w, trace);
+                    if (trace != null) w.Trace = new TraceWriter(w, trace);
                 });
                 // As the level page would: the run begins on the menu, then the asked level loads.
                 if (scene != 0) world.LoadSceneNow(scene);

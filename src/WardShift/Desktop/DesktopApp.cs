@@ -63,7 +63,7 @@ public static class DesktopApp
             platform = new DesktopPlatform();
             platform.StartAudio();
             text = new UiText(o.ContentDir);
-            Action<World> sized = w => w.screenSize = RenderSize();
+            Action<World> sized = w => w.ScreenSize = RenderSize();
             var view = o.CreateView?.Invoke(platform, sized);
             var world = view?.world ?? o.CreateWorld(platform, sized);
             renderer = new SceneRenderer(text);
@@ -95,9 +95,9 @@ public static class DesktopApp
     /// <summary>A new window size keeps the layout's width in view: a wider window shows less height.</summary>
     public static void FitCamera(World world)
     {
-        var cam = world.mainCamera;
-        if (cam == null || world.screenSize.Y <= 0) return;
-        cam.orthographicSize = HalfWidth / cam.aspect;
+        var cam = world.MainCamera;
+        if (cam == null || world.ScreenSize.Y <= 0) return;
+        cam.OrthographicSize = HalfWidth / cam.Aspect;
     }
 
     private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -158,7 +158,7 @@ public static class DesktopApp
                 }
                 else
                 {
-                    world.screenSize = now;
+                    world.ScreenSize = now;
                     if (now != size)
                     {
                         size = now;
@@ -170,7 +170,7 @@ public static class DesktopApp
                     world.Frame(options.FixedFrameTime ?? Raylib.GetFrameTime(), input, draw);
                 }
                 var music = renderer.Music;
-                platform.UpdateMusic(music?.clip, music?.volume ?? 0f);
+                platform.UpdateMusic(music?.Clip, music?.Volume ?? 0f);
                 frames++;
 
                 if (stats != null)
@@ -201,7 +201,7 @@ public static class DesktopApp
                     return code != 0 ? code : saved;
                 }
                 // A replay's own quit ends the replay, not the window.
-                if (platform.quitRequested || (world.quitRequested && view is not { RunsItsOwnFrames: true })) break;
+                if (platform.quitRequested || (world.QuitRequested && view is not { RunsItsOwnFrames: true })) break;
                 if (view != null && !SwitchView()) break;
                 WarmTextures();
             }
@@ -226,10 +226,10 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             Raylib.ClearBackground(DesktopColors.Background);
             var window = RenderSize();
-            if (view is { RunsItsOwnFrames: true } && world.screenSize != window && world.screenSize.X > 0 && world.screenSize.Y > 0)
+            if (view is { RunsItsOwnFrames: true } && world.ScreenSize != window && world.ScreenSize.X > 0 && world.ScreenSize.Y > 0)
             {
-                float zoom = MathF.Min(window.X / world.screenSize.X, window.Y / world.screenSize.Y);
-                var offset = (window - world.screenSize * zoom) / 2;
+                float zoom = MathF.Min(window.X / world.ScreenSize.X, window.Y / world.ScreenSize.Y);
+                var offset = (window - world.ScreenSize * zoom) / 2;
                 Raylib.BeginMode2D(new Camera2D(offset, Vector2.Zero, 0, zoom));
                 renderer.Draw(world);
                 overlays.DrawFocusRing(world);
@@ -255,14 +255,14 @@ public static class DesktopApp
                 mouse = new Vector2(mouse.X * renderSize.X / sw, mouse.Y * renderSize.Y / sh);
             return new FrameInput
             {
-                pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
-                pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
-                pointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
-                pointerPosition = mouse,
-                backPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
-                keysPressed = KeyboardReader.Pressed(),
-                shiftHeld = KeyboardReader.ShiftHeld(),
-                windowInactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(),
+                PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left),
+                PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
+                PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
+                PointerPosition = mouse,
+                BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
+                KeysPressed = KeyboardReader.Pressed(),
+                ShiftHeld = KeyboardReader.ShiftHeld(),
+                WindowInactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(),
             };
         }
 
@@ -296,10 +296,10 @@ public static class DesktopApp
         /// <summary>After a scene load, starts decoding what it shows first, then everything else it may show.</summary>
         private void WarmTextures()
         {
-            if (world.activeScene != warmedScene || warmedCamera is { gameObject.destroyed: true })
+            if (world.ActiveScene != warmedScene || warmedCamera is { GameObject.Destroyed: true })
             {
                 renderer.Prefetch(world);
-                warmedScene = world.activeScene;
+                warmedScene = world.ActiveScene;
                 warmedCamera = renderer.MainCamera;
             }
             renderer.Textures.UploadSome();

@@ -12,7 +12,7 @@ internal static class DesktopColors
     public static RColor Premultiplied(in Color c, float alpha)
     {
         float a = Math.Clamp(alpha, 0f, 1f);
-        return new(Byte(c.r * a), Byte(c.g * a), Byte(c.b * a), Byte(a));
+        return new(Byte(c.R * a), Byte(c.G * a), Byte(c.B * a), Byte(a));
     }
 
     private static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

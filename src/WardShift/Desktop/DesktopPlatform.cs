@@ -90,11 +90,11 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
     {
         UnloadMusic();
         musicClip = clip;
-        var m = Raylib.LoadMusicStream(clip.file);
+        var m = Raylib.LoadMusicStream(clip.File);
         if (!Raylib.IsMusicValid(m))
         {
             // Remembered as the current clip, so a broken file is not retried every frame.
-            Console.Error.WriteLine($"Music \"{clip.name}\" could not be loaded from {clip.file}.");
+            Console.Error.WriteLine($"Music \"{clip.Name}\" could not be loaded from {clip.File}.");
             return;
         }
         m.Looping = true;
@@ -118,11 +118,11 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     private LoadedSound? SoundOf(SoundClip clip)
     {
-        if (clip.platformData is LoadedSound cached) return cached.valid ? cached : null;
-        var sound = Raylib.LoadSound(clip.file);
+        if (clip.PlatformData is LoadedSound cached) return cached.valid ? cached : null;
+        var sound = Raylib.LoadSound(clip.File);
         var loaded = new LoadedSound(sound, Raylib.IsSoundValid(sound));
-        if (!loaded.valid) Console.Error.WriteLine($"Sound \"{clip.name}\" could not be loaded from {clip.file}.");
-        clip.platformData = loaded;
+        if (!loaded.valid) Console.Error.WriteLine($"Sound \"{clip.Name}\" could not be loaded from {clip.File}.");
+        clip.PlatformData = loaded;
         loadedSounds.Add(clip);
         return loaded.valid ? loaded : null;
     }
@@ -150,12 +150,12 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
         UnloadMusic();
         foreach (var clip in loadedSounds)
         {
-            if (clip.platformData is LoadedSound { valid: true } s)
+            if (clip.PlatformData is LoadedSound { valid: true } s)
             {
                 Raylib.StopSound(s.sound);
                 Raylib.UnloadSound(s.sound);
             }
-            clip.platformData = null;
+            clip.PlatformData = null;
         }
         loadedSounds.Clear();
         lastEffect = null;

@@ -16,7 +16,7 @@ internal static class KeyboardReader
         var set = new KeySet(bits);
         // Alt+Enter is the window's own full-screen key, not a press of the focused control.
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            set = new KeySet(set.bits & ~(1UL << (int)Key.Enter));
+            set = new KeySet(set.Bits & ~(1UL << (int)Key.Enter));
         return set;
     }
 

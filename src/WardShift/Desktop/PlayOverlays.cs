@@ -27,7 +27,7 @@ internal sealed class PlayOverlays
 
     private readonly UiText text;
     private readonly QueueMarker[] markers = new QueueMarker[MaxMarkers];
-    private readonly EngineText label = new() { fontSize = 1f, color = MarkerEdge, align = TextAlign.Center };
+    private readonly EngineText label = new() { FontSize = 1f, Color = MarkerEdge, Align = TextAlign.Center };
     private static readonly string[] Numbers = Enumerable.Range(0, MaxMarkers + 1).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     public PlayOverlays(UiText text) { this.text = text; }
@@ -36,10 +36,10 @@ internal sealed class PlayOverlays
     public void DrawMarkers(World world)
     {
         var nurse = NurseMovement.InScene(world);
-        var camera = world.mainCamera;
-        if (nurse == null || camera == null || camera.orthographicSize <= 0) return;
+        var camera = world.MainCamera;
+        if (nurse == null || camera == null || camera.OrthographicSize <= 0) return;
         int n = nurse.QueueMarkers(markers);
-        float ppu = world.screenSize.Y / (camera.orthographicSize * 2f);
+        float ppu = world.ScreenSize.Y / (camera.OrthographicSize * 2f);
         float r = MarkerRadius * ppu;
         for (int i = 0; i < n; i++)
         {
@@ -47,19 +47,19 @@ internal sealed class PlayOverlays
             var at = camera.WorldToScreen(m.place + new Vector3(m.samePlaceBefore * MarkerSpacing, MarkerRise, 0));
             Raylib.DrawCircleV(at, r + 2.5f, DesktopColors.Premultiplied(MarkerEdge, 1f));
             Raylib.DrawCircleV(at, r, DesktopColors.Premultiplied(MarkerFill, 1f));
-            label.text = Numbers[m.number];
-            label.fontSize = r * 1.3f;
-            text.Draw(label, new UiBox(at.X - r, world.screenSize.Y - at.Y - r, 2 * r, 2 * r), 1f, 1f, world.screenSize.Y);
+            label.Value = Numbers[m.number];
+            label.FontSize = r * 1.3f;
+            text.Draw(label, new UiBox(at.X - r, world.ScreenSize.Y - at.Y - r, 2 * r, 2 * r), 1f, 1f, world.ScreenSize.Y);
         }
     }
 
     /// <summary>The ring round the focused control; call after the panels.</summary>
     public void DrawFocusRing(World world)
     {
-        if (world.ui.FocusBox() is not { } b) return;
-        float scale = world.screenSize.Y / Canvas.ReferenceHeight;
-        var topLeft = UiLayout.CanvasToScreen(world, new Vector2(b.x - RingGap, b.y + b.h + RingGap));
-        var rect = new Rectangle(topLeft.X, topLeft.Y, (b.w + 2 * RingGap) * scale, (b.h + 2 * RingGap) * scale);
+        if (world.Ui.FocusBox() is not { } b) return;
+        float scale = world.ScreenSize.Y / Canvas.ReferenceHeight;
+        var topLeft = UiLayout.CanvasToScreen(world, new Vector2(b.X - RingGap, b.Y + b.H + RingGap));
+        var rect = new Rectangle(topLeft.X, topLeft.Y, (b.W + 2 * RingGap) * scale, (b.H + 2 * RingGap) * scale);
         Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 8, RingWidth * scale, DesktopColors.Premultiplied(RingColour, 1f));
     }
 }

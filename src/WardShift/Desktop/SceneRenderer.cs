@@ -52,8 +52,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         QuadsLastFrame = 0;
-        screenW = world.screenSize.X;
-        screenH = world.screenSize.Y;
+        screenW = world.ScreenSize.X;
+        screenH = world.ScreenSize.Y;
         Collect(world);
         // Every texture, the font's atlas too, holds premultiplied colour.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -70,18 +70,18 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in sprites) textures.Request(item.sprite);
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
-            if (!roots[i].destroyed && roots[i].activeSelf && roots[i].Get<Canvas>() is { enabled: true }) RequestWidgetSprites(roots[i]);
-        textures.Request(world.content.LoadedSprites);
+            if (!roots[i].Destroyed && roots[i].ActiveSelf && roots[i].Get<Canvas>() is { Enabled: true }) RequestWidgetSprites(roots[i]);
+        textures.Request(world.Content.LoadedSprites);
     }
 
     private void RequestWidgetSprites(GameObject o)
     {
-        if (o.pose.hidden) return;
-        if (o.Get<EngineImage>() is { enabled: true } image && (o.pose.sprite ?? image.sprite) is { } s) textures.Request(s);
-        for (int i = 0; i < o.childCount; i++)
+        if (o.Pose.Hidden) return;
+        if (o.Get<EngineImage>() is { Enabled: true } image && (o.Pose.Sprite ?? image.Sprite) is { } s) textures.Request(s);
+        for (int i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (!c.destroyed && c.activeSelf) RequestWidgetSprites(c);
+            if (!c.Destroyed && c.ActiveSelf) RequestWidgetSprites(c);
         }
     }
 
@@ -99,8 +99,8 @@ internal sealed class SceneRenderer : IDisposable
 
     private void Walk(GameObject o, bool active, bool shown)
     {
-        if (o.destroyed) return;
-        active &= o.activeSelf;
+        if (o.Destroyed) return;
+        active &= o.ActiveSelf;
         var components = o.Components;
         bool canvas = false;
         for (int i = 0; i < components.Count; i++)
@@ -110,9 +110,9 @@ internal sealed class SceneRenderer : IDisposable
                 case Camera cam:
                     // Same choice as the engine's main camera: tagged first, else the first one, active or not.
                     firstCamera ??= cam;
-                    if (taggedCamera == null && o.tag == "MainCamera") taggedCamera = cam;
+                    if (taggedCamera == null && o.Tag == "MainCamera") taggedCamera = cam;
                     break;
-                case MusicPlayer mp when active && Music == null && mp.enabled && mp.clip != null:
+                case MusicPlayer mp when active && Music == null && mp.Enabled && mp.Clip != null:
                     Music = mp;
                     break;
                 case Canvas:
@@ -121,16 +121,16 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
         // Widgets are drawn by their canvas; everything else is world.
-        shown &= active && !canvas && !o.pose.hidden;
+        shown &= active && !canvas && !o.Pose.Hidden;
         if (shown)
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is SpriteView { enabled: true } view)
+                if (components[i] is SpriteView { Enabled: true } view)
                 {
-                    var sprite = o.pose.sprite ?? view.sprite;
+                    var sprite = o.Pose.Sprite ?? view.Sprite;
                     if (sprite != null)
-                        sprites.Add(new WorldSprite { view = view, sprite = sprite, order = view.sortingOrder, sequence = sprites.Count });
+                        sprites.Add(new WorldSprite { view = view, sprite = sprite, order = view.SortingOrder, sequence = sprites.Count });
                 }
-        for (int i = 0; i < o.childCount; i++) Walk(o.GetChild(i), active, shown);
+        for (int i = 0; i < o.ChildCount; i++) Walk(o.GetChild(i), active, shown);
     }
 
     // ---------------------------------------------------------------- world
@@ -139,35 +139,35 @@ internal sealed class SceneRenderer : IDisposable
     {
         var cam = MainCamera;
         // Without a camera the world is seen as the layout frames it: centred, 5.4 units up and down.
-        var centre = cam == null ? Vector3.Zero : cam.gameObject.position;
-        float half = cam == null ? 5.4f : cam.orthographicSize;
+        var centre = cam == null ? Vector3.Zero : cam.GameObject.Position;
+        float half = cam == null ? 5.4f : cam.OrthographicSize;
         if (half <= 0 || screenH <= 0) return;
         float ppu = screenH / (half * 2f);
 
         foreach (var item in sprites)
         {
-            var o = item.view.gameObject;
+            var o = item.view.GameObject;
             if (!textures.TryGet(item.sprite, out var tex)) continue;
-            var pose = o.pose;
-            var p = o.position;
-            var ls = o.lossyScale;
+            var pose = o.Pose;
+            var p = o.Position;
+            var ls = o.LossyScale;
             var sprite = item.sprite;
-            float w = sprite.width / Sprite.PixelsPerUnit * MathF.Abs(ls.X) * pose.scale;
-            float h = sprite.height / Sprite.PixelsPerUnit * MathF.Abs(ls.Y) * pose.scale;
+            float w = sprite.Width / Sprite.PixelsPerUnit * MathF.Abs(ls.X) * pose.Scale;
+            float h = sprite.Height / Sprite.PixelsPerUnit * MathF.Abs(ls.Y) * pose.Scale;
             if (w <= 0 || h <= 0) continue;
-            bool mirrorX = item.view.flipX ^ (ls.X < 0);
+            bool mirrorX = item.view.FlipX ^ (ls.X < 0);
             bool mirrorY = ls.Y < 0;
             // The pivot stays on the object's position; a mirrored picture turns about it.
-            float pivotX = mirrorX ? 1f - sprite.pivot.X : sprite.pivot.X;
-            float pivotY = mirrorY ? 1f - sprite.pivot.Y : sprite.pivot.Y;
-            float left = p.X + pose.offset.X - pivotX * w;
-            float top = p.Y + pose.offset.Y + (1f - pivotY) * h;
+            float pivotX = mirrorX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+            float pivotY = mirrorY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y;
+            float left = p.X + pose.Offset.X - pivotX * w;
+            float top = p.Y + pose.Offset.Y + (1f - pivotY) * h;
             var dst = new Rectangle(
                 screenW * 0.5f + (left - centre.X) * ppu,
                 screenH * 0.5f - (top - centre.Y) * ppu,
                 w * ppu, h * ppu);
             var src = new Rectangle(0, 0, mirrorX ? -tex.Width : tex.Width, mirrorY ? -tex.Height : tex.Height);
-            var tint = DesktopColors.Premultiplied(item.view.color, item.view.color.a * pose.alpha);
+            var tint = DesktopColors.Premultiplied(item.view.Color, item.view.Color.A * pose.Alpha);
             if (tint.A == 0) continue;
             QuadsLastFrame++;
             Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
@@ -183,7 +183,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
-            if (root.destroyed || !root.activeSelf || root.Get<Canvas>() is not { enabled: true }) continue;
+            if (root.Destroyed || !root.ActiveSelf || root.Get<Canvas>() is not { Enabled: true }) continue;
             DrawWidget(root, box, UiTransform.Identity, 1f);
         }
     }
@@ -191,18 +191,18 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A widget and its children; a faded widget fades what it holds, a scaled one scales it.</summary>
     private void DrawWidget(GameObject o, UiBox layout, UiTransform t, float alpha)
     {
-        if (o.pose.hidden) return;
-        alpha *= o.pose.alpha;
+        if (o.Pose.Hidden) return;
+        alpha *= o.Pose.Alpha;
         if (alpha <= 0f) return;
         float shade = 1f;
-        if (o.Get<Button>() is { enabled: true, interactable: true })
+        if (o.Get<Button>() is { Enabled: true, Interactable: true })
         {
             // A button under the pointer swells a little; a pressed one sinks and darkens, label and all.
-            var look = o.world.ui.LookOf(o);
+            var look = o.World.Ui.LookOf(o);
             if (look != ButtonLook.Normal)
             {
                 var pose = AnimPose.Neutral;
-                pose.scale = look == ButtonLook.Pressed ? PressedScale : HoverScale;
+                pose.Scale = look == ButtonLook.Pressed ? PressedScale : HoverScale;
                 t = t.WithPose(layout, o.Get<UiRect>(), pose);
                 if (look == ButtonLook.Pressed) shade = PressedShade;
             }
@@ -214,30 +214,30 @@ internal sealed class SceneRenderer : IDisposable
         {
             switch (components[i])
             {
-                case EngineImage { enabled: true } image:
-                    DrawImage(image, o.pose.sprite ?? image.sprite, box, alpha, ppu, shade);
+                case EngineImage { Enabled: true } image:
+                    DrawImage(image, o.Pose.Sprite ?? image.Sprite, box, alpha, ppu, shade);
                     break;
-                case Text { enabled: true } label:
-                    text.Draw(label, box, alpha, ppu, screenH, t.scale);
+                case Text { Enabled: true } label:
+                    text.Draw(label, box, alpha, ppu, screenH, t.Scale);
                     break;
             }
         }
-        for (int i = 0; i < o.childCount; i++)
+        for (int i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (c.destroyed || !c.activeSelf) continue;
+            if (c.Destroyed || !c.ActiveSelf) continue;
             var r = c.Get<UiRect>();
             var b = r == null ? layout : UiLayout.Place(r, layout);
-            DrawWidget(c, b, t.WithPose(b, r, c.pose), alpha);
+            DrawWidget(c, b, t.WithPose(b, r, c.Pose), alpha);
         }
     }
 
     private void DrawImage(EngineImage image, Sprite? sprite, UiBox box, float alpha, float ppu, float shade)
     {
-        var c = image.color;
-        var tint = DesktopColors.Premultiplied(new WardShift.Engine.Core.Color(c.r * shade, c.g * shade, c.b * shade, c.a), c.a * alpha);
-        if (tint.A == 0 || box.w <= 0 || box.h <= 0) return;
-        var dst = new Rectangle(box.x * ppu, screenH - (box.y + box.h) * ppu, box.w * ppu, box.h * ppu);
+        var c = image.Color;
+        var tint = DesktopColors.Premultiplied(new WardShift.Engine.Core.Color(c.R * shade, c.G * shade, c.B * shade, c.A), c.A * alpha);
+        if (tint.A == 0 || box.W <= 0 || box.H <= 0) return;
+        var dst = new Rectangle(box.X * ppu, screenH - (box.Y + box.H) * ppu, box.W * ppu, box.H * ppu);
         if (sprite == null)
         {
             Raylib.DrawRectangleRec(dst, tint);
@@ -245,7 +245,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!textures.TryGet(sprite, out var tex)) return;
 
-        if (image.preserveAspect && tex.Height > 0 && dst.Height > 0)
+        if (image.PreserveAspect && tex.Height > 0 && dst.Height > 0)
         {
             // Fit inside the box, centred.
             float pictureAspect = tex.Width / (float)tex.Height;
@@ -264,8 +264,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var src = new Rectangle(0, 0, tex.Width, tex.Height);
-        float fill = image.fillAmount;
-        switch (image.fillMethod)
+        float fill = image.FillAmount;
+        switch (image.FillMethod)
         {
             case FillMethod.Horizontal:
                 // The left part of the picture.

@@ -8,7 +8,7 @@ namespace WardShift.Desktop;
 /// <summary>
 /// Sprite textures. Pictures are decoded, premultiplied and mipmapped on worker threads (the slow
 /// part), then uploaded on the window's thread: at once when a frame needs one, else a few between
-/// frames. Each texture lives in its sprite's <see cref="Sprite.rendererData"/>; trilinear filtering
+/// frames. Each texture lives in its sprite's <see cref="Sprite.RendererData"/>; trilinear filtering
 /// with premultiplied alpha keeps edges smooth and free of dark fringes at any window size.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -43,7 +43,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The sprite's texture, decoding and uploading it now if needed; false when its file cannot be used.</summary>
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
-        var e = sprite.rendererData as Entry ?? Add(sprite);
+        var e = sprite.RendererData as Entry ?? Add(sprite);
         if (Volatile.Read(ref e.state) != Ready) Finish(e);
         texture = e.texture;
         return e.state == Ready;
@@ -52,7 +52,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Starts decoding sprites on the workers, in the order given.</summary>
     public void Request(Sprite sprite)
     {
-        if (sprite.rendererData is Entry) return;
+        if (sprite.RendererData is Entry) return;
         toDecode.Add(Add(sprite));
     }
 
@@ -73,7 +73,7 @@ internal sealed class TextureCache : IDisposable
     private Entry Add(Sprite sprite)
     {
         var e = new Entry(sprite);
-        sprite.rendererData = e;
+        sprite.RendererData = e;
         entries.Add(e);
         return e;
     }
@@ -139,10 +139,10 @@ internal sealed class TextureCache : IDisposable
 
     private void Decode(Entry e)
     {
-        var image = Raylib.LoadImage(e.sprite.file);
+        var image = Raylib.LoadImage(e.sprite.File);
         if (!Raylib.IsImageValid(image))
         {
-            Console.Error.WriteLine($"Sprite \"{e.sprite.path}\" could not be loaded from {e.sprite.file}.");
+            Console.Error.WriteLine($"Sprite \"{e.sprite.Path}\" could not be loaded from {e.sprite.File}.");
             Volatile.Write(ref e.state, Failed);
             ReleaseSlot(e);
             return;
@@ -168,7 +168,7 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
-            Console.Error.WriteLine($"Sprite \"{e.sprite.path}\" could not be uploaded.");
+            Console.Error.WriteLine($"Sprite \"{e.sprite.Path}\" could not be uploaded.");
             e.state = Failed;
         }
         ReleaseSlot(e);
@@ -182,7 +182,7 @@ internal sealed class TextureCache : IDisposable
         {
             if (e.state == Ready) Raylib.UnloadTexture(e.texture);
             else if (e.state == Decoded) Raylib.UnloadImage(e.image);
-            e.sprite.rendererData = null;
+            e.sprite.RendererData = null;
         }
         entries.Clear();
         toDecode.Dispose();

@@ -109,18 +109,18 @@ internal sealed unsafe class UiText : IDisposable
     /// </summary>
     public void Draw(Text t, UiBox box, float alpha, float pixelsPerUnit, float screenHeight, float scale = 1f)
     {
-        var text = t.text;
-        if (string.IsNullOrEmpty(text) || t.fontSize <= 0) return;
-        float a = Math.Clamp(t.color.a * alpha, 0f, 1f);
+        var text = t.Value;
+        if (string.IsNullOrEmpty(text) || t.FontSize <= 0) return;
+        float a = Math.Clamp(t.Color.A * alpha, 0f, 1f);
         if (a <= 0f) return;
 
         // The box in pixels, origin top-left.
-        float left = box.x * pixelsPerUnit;
-        float width = box.w * pixelsPerUnit;
-        float top = screenHeight - (box.y + box.h) * pixelsPerUnit;
-        float height = box.h * pixelsPerUnit;
+        float left = box.X * pixelsPerUnit;
+        float width = box.W * pixelsPerUnit;
+        float top = screenHeight - (box.Y + box.H) * pixelsPerUnit;
+        float height = box.H * pixelsPerUnit;
 
-        float size = t.fontSize * pixelsPerUnit * scale;
+        float size = t.FontSize * pixelsPerUnit * scale;
         if (size < 0.5f) return;
         float glyphScale = size / font.BaseSize;
         float lineStep = size * LineSpacing;
@@ -129,9 +129,9 @@ internal sealed unsafe class UiText : IDisposable
         float blockHeight = size + (lines - 1) * lineStep;
         float y = top + (height - blockHeight) * 0.5f;
 
-        var colour = DesktopColors.Premultiplied(t.color, a);
+        var colour = DesktopColors.Premultiplied(t.Color, a);
         var dark = DesktopColors.Premultiplied(OutlineColour, a * 0.9f);
-        float outline = t.outline ? Math.Max(1f, OutlineWidth * pixelsPerUnit * scale) : 0f;
+        float outline = t.Outline ? Math.Max(1f, OutlineWidth * pixelsPerUnit * scale) : 0f;
 
         int start = 0;
         while (start <= text.Length)
@@ -139,7 +139,7 @@ internal sealed unsafe class UiText : IDisposable
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
             float lineWidth = Measure(text, start, end, glyphScale);
-            float x = t.align switch
+            float x = t.Align switch
             {
                 TextAlign.Left => left,
                 TextAlign.Right => left + width - lineWidth,

@@ -45,14 +45,14 @@ public sealed class BenchPlayer : IFrameDriver
         var canvas = world.Find("Canvas");
         var ui = canvas?.Get<UIManager>();
         var gm = world.Find("GameManager")?.Get<GameManager>();
-        if (canvas == null || ui == null || gm == null || world.activeScene < 1) return;
+        if (canvas == null || ui == null || gm == null || world.ActiveScene < 1) return;
         if (!ui.startCheckup)
         {
             if (!started)
             {
                 // As a player would: put the briefing away, then press play.
-                if (ui.panelBreifing != null && ui.panelBreifing.activeSelf) world.ui.Call("DisablePanelBreifing", canvas);
-                world.ui.Call("PlayGame", canvas);
+                if (ui.panelBreifing != null && ui.panelBreifing.ActiveSelf) world.Ui.Call("DisablePanelBreifing", canvas);
+                world.Ui.Call("PlayGame", canvas);
             }
             started = true;
             return;
@@ -80,7 +80,7 @@ public sealed class BenchPlayer : IFrameDriver
         if (patients == null || nurse == null || nurse.whichMove.Count > 0) return;
 
         open.Clear();
-        for (int i = 0; i < patients.childCount; i++)
+        for (int i = 0; i < patients.ChildCount; i++)
         {
             var p = Patient(patients.GetChild(i));
             if (p == null || !p.reqMedicine || p.receivedMedicine) continue;
@@ -117,7 +117,7 @@ public sealed class BenchPlayer : IFrameDriver
     private static bool Carries(List<GameObject> carried, string medicine)
     {
         foreach (var item in carried)
-            if (item.tag == medicine) return true;
+            if (item.Tag == medicine) return true;
         return false;
     }
 
@@ -127,7 +127,7 @@ public sealed class BenchPlayer : IFrameDriver
         for (int i = 0; i < carried.Count; i++)
         {
             bool wanted = false;
-            foreach (var r in open) wanted |= r.medicine == carried[i].tag;
+            foreach (var r in open) wanted |= r.medicine == carried[i].Tag;
             if (!wanted) return i;
         }
         return -1;
@@ -136,7 +136,7 @@ public sealed class BenchPlayer : IFrameDriver
     private static int CounterOf(NurseMovement nurse, string medicine)
     {
         for (int i = 0; i < nurse.items.Length; i++)
-            if (nurse.items[i].root.tag == medicine) return i;
+            if (nurse.items[i].Root.Tag == medicine) return i;
         return -1;
     }
 
@@ -176,8 +176,8 @@ public sealed class BenchPlayer : IFrameDriver
 
     private static PatientMovement? Patient(GameObject o)
     {
-        if (o.destroyed) return null;
-        return o.Get<PatientMovement>() ?? (o.childCount > 0 ? o.GetChild(0).Get<PatientMovement>() : null);
+        if (o.Destroyed) return null;
+        return o.Get<PatientMovement>() ?? (o.ChildCount > 0 ? o.GetChild(0).Get<PatientMovement>() : null);
     }
 
     private static bool Tap(World world, PointerDriver pointer, string name)
@@ -188,7 +188,7 @@ public sealed class BenchPlayer : IFrameDriver
 
     private static bool Tap(PointerDriver pointer, GameObject o)
     {
-        if (!o.activeInHierarchy) return false;
+        if (!o.ActiveInHierarchy) return false;
         if (PointerDriver.ScreenPointOf(o, out _) is not { } at) return false;
         pointer.Enqueue(at);
         return true;

@@ -21,24 +21,24 @@ public sealed class HeadlessPlatform : IPlatform
     public void Quit()
     {
         // World.Quit traces the quit itself before it gets here; only a direct call needs a line.
-        if (world is { quitRequested: false }) world.trace?.Emit("quit");
+        if (world is { QuitRequested: false }) world.Trace?.Emit("quit");
         quitAsked = true;
     }
 
     public void OpenLink(string url)
     {
         linksOpened.Add(url);
-        world?.trace?.Emit("link opened", ("url", url));
+        world?.Trace?.Emit("link opened", ("url", url));
     }
 
     public void CopyText(string text)
     {
         textsCopied.Add(text);
-        world?.trace?.Emit("text copied", ("text", text));
+        world?.Trace?.Emit("text copied", ("text", text));
     }
 
     // The sound player traces "sound played" itself.
-    public void PlaySound(SoundClip clip, float volume) => soundsPlayed.Add(clip.name);
+    public void PlaySound(SoundClip clip, float volume) => soundsPlayed.Add(clip.Name);
 
     public void UpdateMusic(SoundClip? clip, float volume) { }
 }

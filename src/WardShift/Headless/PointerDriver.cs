@@ -40,11 +40,11 @@ public sealed class PointerDriver
             if (frameStart + Epsilon >= releaseAt)
             {
                 down = false;
-                input.pointerReleased = true;
+                input.PointerReleased = true;
             }
             else
             {
-                input.pointerHeld = true;
+                input.PointerHeld = true;
             }
         }
         else if (queue.Count > 0)
@@ -54,10 +54,10 @@ public sealed class PointerDriver
             down = true;
             // A tap is released in the next frame whatever the frame length.
             releaseAt = frameStart + press.holdFor;
-            input.pointerPressed = true;
-            input.pointerHeld = true;
+            input.PointerPressed = true;
+            input.PointerHeld = true;
         }
-        input.pointerPosition = position;
+        input.PointerPosition = position;
         return input;
     }
 
@@ -66,5 +66,5 @@ public sealed class PointerDriver
 
     /// <summary>A world point in screen pixels through the main camera; null when the scene has none.</summary>
     public static Vector2? ScreenPointOf(World world, Vector2 worldPoint) =>
-        world.mainCamera?.WorldToScreen(new Vector3(worldPoint.X, worldPoint.Y, 0));
+        world.MainCamera?.WorldToScreen(new Vector3(worldPoint.X, worldPoint.Y, 0));
 }

@@ -21,7 +21,7 @@ public static partial class Report
     {
         var objects = new List<(GameObject o, string path)>(512);
         var roots = new List<GameObject>(world.Roots.Count);
-        foreach (var r in world.Roots) if (!r.destroyed) roots.Add(r);
+        foreach (var r in world.Roots) if (!r.Destroyed) roots.Add(r);
         var repeated = new Dictionary<string, int>(StringComparer.Ordinal);
         var rootPaths = Segments(roots, repeated);
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], rootPaths[i], objects, repeated);
@@ -39,10 +39,10 @@ public static partial class Report
     private static void Collect(GameObject o, string path, List<(GameObject, string)> into, Dictionary<string, int> repeated)
     {
         into.Add((o, path));
-        if (o.childCount == 0) return;
-        var children = new List<GameObject>(o.childCount);
-        for (int i = 0; i < o.childCount; i++)
-            if (!o.GetChild(i).destroyed) children.Add(o.GetChild(i));
+        if (o.ChildCount == 0) return;
+        var children = new List<GameObject>(o.ChildCount);
+        for (int i = 0; i < o.ChildCount; i++)
+            if (!o.GetChild(i).Destroyed) children.Add(o.GetChild(i));
         var names = Segments(children, repeated);
         for (int i = 0; i < children.Count; i++) Collect(children[i], path + "/" + names[i], into, repeated);
     }
@@ -51,12 +51,12 @@ public static partial class Report
     private static string[] Segments(List<GameObject> siblings, Dictionary<string, int> repeated)
     {
         repeated.Clear();
-        foreach (var s in siblings) repeated[s.name] = repeated.GetValueOrDefault(s.name) + 1;
+        foreach (var s in siblings) repeated[s.Name] = repeated.GetValueOrDefault(s.Name) + 1;
         var names = new string[siblings.Count];
         for (int i = 0; i < siblings.Count; i++)
         {
             var o = siblings[i];
-            names[i] = repeated[o.name] > 1 ? o.name + "[" + ChildIndex(o).ToString(CultureInfo.InvariantCulture) + "]" : o.name;
+            names[i] = repeated[o.Name] > 1 ? o.Name + "[" + ChildIndex(o).ToString(CultureInfo.InvariantCulture) + "]" : o.Name;
         }
         return names;
     }
@@ -64,26 +64,26 @@ public static partial class Report
     /// <summary>Where the object sits among its parent's children (or the world's roots), as child lookups count.</summary>
     private static int ChildIndex(GameObject o)
     {
-        if (o.parent == null)
+        if (o.Parent == null)
         {
-            var roots = o.world.Roots;
+            var roots = o.World.Roots;
             for (int i = 0; i < roots.Count; i++) if (roots[i] == o) return i;
             return -1;
         }
-        for (int i = 0; i < o.parent.childCount; i++) if (o.parent.GetChild(i) == o) return i;
+        for (int i = 0; i < o.Parent.ChildCount; i++) if (o.Parent.GetChild(i) == o) return i;
         return -1;
     }
 
     private static void SceneObject(StringBuilder sb, GameObject o, string path)
     {
         sb.Append("{\"path\":").Append(Json.Quote(path));
-        if (o.tag.Length > 0) sb.Append(",\"tag\":").Append(Json.Quote(o.tag));
-        sb.Append(",\"active\":").Append(o.activeSelf ? "true" : "false")
-          .Append(",\"activeInHierarchy\":").Append(o.activeInHierarchy ? "true" : "false")
+        if (o.Tag.Length > 0) sb.Append(",\"tag\":").Append(Json.Quote(o.Tag));
+        sb.Append(",\"active\":").Append(o.ActiveSelf ? "true" : "false")
+          .Append(",\"activeInHierarchy\":").Append(o.ActiveInHierarchy ? "true" : "false")
           .Append(",\"position\":");
-        Value(sb, o.position, 0);
+        Value(sb, o.Position, 0);
         sb.Append(",\"scale\":");
-        Value(sb, o.localScale, 0);
+        Value(sb, o.LocalScale, 0);
 
         var seen = new List<Type>(o.Components.Count);
         foreach (var c in o.Components)
@@ -92,7 +92,7 @@ public static partial class Report
             sb.Append(',').Append('"').Append(c.GetType().Name);
             int same = seen.Count(t => t == c.GetType());
             if (same > 0) sb.Append('#').Append(same);
-            sb.Append("\":{\"enabled\":").Append(c.enabled ? "true" : "false");
+            sb.Append("\":{\"enabled\":").Append(c.Enabled ? "true" : "false");
             if (!Component(sb, c)) { sb.Length = before; continue; }
             seen.Add(c.GetType());
             sb.Append('}');
@@ -106,49 +106,49 @@ public static partial class Report
         switch (c)
         {
             case SpriteView v:
-                Field(sb, "sprite", v.sprite);
-                Field(sb, "flipX", v.flipX);
-                Field(sb, "sortingOrder", v.sortingOrder);
+                Field(sb, "sprite", v.Sprite);
+                Field(sb, "flipX", v.FlipX);
+                Field(sb, "sortingOrder", v.SortingOrder);
                 return true;
             case StatePlayer p:
-                Field(sb, "state", p.currentState);
-                Field(sb, "timeInState", p.timeInState);
+                Field(sb, "state", p.CurrentState);
+                Field(sb, "timeInState", p.TimeInState);
                 sb.Append(",\"bools\":{");
-                if (p.controller != null)
-                    for (int i = 0; i < p.controller.parameters.Count; i++)
+                if (p.Controller != null)
+                    for (int i = 0; i < p.Controller.Parameters.Count; i++)
                     {
                         if (i > 0) sb.Append(',');
-                        var name = p.controller.parameters[i];
+                        var name = p.Controller.Parameters[i];
                         sb.Append(Json.Quote(name)).Append(':').Append(p.GetBool(name) ? "true" : "false");
                     }
                 sb.Append('}');
                 return true;
             case ClipPlayer p:
                 Field(sb, "clip", p.CurrentClipName);
-                Field(sb, "playing", p.isPlaying);
+                Field(sb, "playing", p.IsPlaying);
                 return true;
             case Text t:
-                Field(sb, "text", t.text);
+                Field(sb, "text", t.Value);
                 return true;
             case Image i:
-                Field(sb, "sprite", i.sprite);
-                Field(sb, "color", i.color);
-                Field(sb, "fillAmount", i.fillAmount);
+                Field(sb, "sprite", i.Sprite);
+                Field(sb, "color", i.Color);
+                Field(sb, "fillAmount", i.FillAmount);
                 return true;
             case Button b:
-                Field(sb, "interactable", b.interactable);
+                Field(sb, "interactable", b.Interactable);
                 return true;
             case SoundPlayer s:
-                Field(sb, "clip", s.clip);
+                Field(sb, "clip", s.Clip);
                 return true;
             case MusicPlayer m:
-                Field(sb, "clip", m.clip);
+                Field(sb, "clip", m.Clip);
                 return true;
             case UiRect r:
-                Field(sb, "anchoredPosition", r.anchoredPosition);
+                Field(sb, "anchoredPosition", r.AnchoredPosition);
                 return true;
             case Camera cam:
-                Field(sb, "orthographicSize", cam.orthographicSize);
+                Field(sb, "orthographicSize", cam.OrthographicSize);
                 return true;
             default:
                 return false;

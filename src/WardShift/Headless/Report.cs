@@ -40,12 +40,12 @@ public static partial class Report
     public static string Build(World world, bool sceneObjects = false)
     {
         var sb = new StringBuilder(4096);
-        sb.Append("{\"scene\":").Append(world.activeScene.ToString(CultureInfo.InvariantCulture))
-          .Append(",\"time\":").Append(Json.Number(world.time))
-          .Append(",\"step\":").Append(world.stepCount.ToString(CultureInfo.InvariantCulture))
+        sb.Append("{\"scene\":").Append(world.ActiveScene.ToString(CultureInfo.InvariantCulture))
+          .Append(",\"time\":").Append(Json.Number(world.Time))
+          .Append(",\"step\":").Append(world.StepCount.ToString(CultureInfo.InvariantCulture))
           .Append(",\"store\":{");
         bool first = true;
-        foreach (var (key, value) in world.store.Entries())
+        foreach (var (key, value) in world.Store.Entries())
         {
             if (!first) sb.Append(',');
             first = false;
@@ -68,15 +68,15 @@ public static partial class Report
         {
             sb.Append(",\"patients\":[");
             first = true;
-            for (int i = 0; i < patients.childCount; i++)
+            for (int i = 0; i < patients.ChildCount; i++)
             {
                 var child = patients.GetChild(i);
-                if (child.destroyed) continue;
+                if (child.Destroyed) continue;
                 var p = Find(child, typeof(PatientMovement), deep: true);
                 if (p == null) continue;
                 if (!first) sb.Append(',');
                 first = false;
-                Fields(sb, p, extra: ("position", p.gameObject.position));
+                Fields(sb, p, extra: ("position", p.GameObject.Position));
             }
             sb.Append(']');
         }
@@ -88,7 +88,7 @@ public static partial class Report
     private static GameObject? Root(World world, string name)
     {
         foreach (var r in world.Roots)
-            if (!r.destroyed && r.name == name) return r;
+            if (!r.Destroyed && r.Name == name) return r;
         return world.Find(name);
     }
 
@@ -98,7 +98,7 @@ public static partial class Report
         foreach (var c in o.Components)
             if (c.GetType() == type) return c;
         if (!deep) return null;
-        for (int i = 0; i < o.childCount; i++)
+        for (int i = 0; i < o.ChildCount; i++)
         {
             var found = Find(o.GetChild(i), type, deep: true);
             if (found != null) return found;
@@ -158,16 +158,16 @@ public static partial class Report
             case Vector2 p: sb.Append('[').Append(Json.Number(p.X)).Append(',').Append(Json.Number(p.Y)).Append(']'); return;
             case Vector3 p: sb.Append('[').Append(Json.Number(p.X)).Append(',').Append(Json.Number(p.Y)).Append(',').Append(Json.Number(p.Z)).Append(']'); return;
             case Color c:
-                sb.Append('[').Append(Json.Number(c.r)).Append(',').Append(Json.Number(c.g)).Append(',')
-                  .Append(Json.Number(c.b)).Append(',').Append(Json.Number(c.a)).Append(']');
+                sb.Append('[').Append(Json.Number(c.R)).Append(',').Append(Json.Number(c.G)).Append(',')
+                  .Append(Json.Number(c.B)).Append(',').Append(Json.Number(c.A)).Append(']');
                 return;
-            case GameObject o: sb.Append(Json.Quote(o.name)); return;
-            case Component c: sb.Append(c.gameObject == null ? "null" : Json.Quote(c.gameObject.name)); return;
-            case Template t: sb.Append(Json.Quote(t.name)); return;
-            case Sprite s: sb.Append(Json.Quote(s.path)); return;
-            case SoundClip s: sb.Append(Json.Quote(s.name)); return;
-            case AnimClip a: sb.Append(Json.Quote(a.name)); return;
-            case AnimController a: sb.Append(Json.Quote(a.name)); return;
+            case GameObject o: sb.Append(Json.Quote(o.Name)); return;
+            case Component c: sb.Append(c.GameObject == null ? "null" : Json.Quote(c.GameObject.Name)); return;
+            case Template t: sb.Append(Json.Quote(t.Name)); return;
+            case Sprite s: sb.Append(Json.Quote(s.Path)); return;
+            case SoundClip s: sb.Append(Json.Quote(s.Name)); return;
+            case AnimClip a: sb.Append(Json.Quote(a.Name)); return;
+            case AnimController a: sb.Append(Json.Quote(a.Name)); return;
         }
         if (depth >= MaxDepth) { sb.Append(Json.Quote(v.GetType().Name)); return; }
         if (v is IDictionary dict)

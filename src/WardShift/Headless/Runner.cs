@@ -67,11 +67,11 @@ public sealed class Runner
             store.Written += (key, value) => trace?.Emit("store written", ("key", key), ("value", value));
         world = GameBoot.Start(settings.content, store, settings.seed, platform, w =>
         {
-            w.screenSize = ScreenSize;
-            w.drawsPoses = false; // nothing is drawn
-            w.readsAnimationClocks = settings.reportScene;
+            w.ScreenSize = ScreenSize;
+            w.DrawsPoses = false; // nothing is drawn
+            w.ReadsAnimationClocks = settings.reportScene;
             platform.world = w;
-            if (settings.trace != null) w.trace = trace = new TraceWriter(w, settings.trace);
+            if (settings.trace != null) w.Trace = trace = new TraceWriter(w, settings.trace);
         });
         if (settings.scene != 0) world.LoadSceneNow(settings.scene);
     }
@@ -84,7 +84,7 @@ public sealed class Runner
         bool back = false;
         foreach (var d in drivers) d.BeforeFrame(world, start, pointer, ref back);
         var input = pointer.Next(start);
-        input.backPressed = back;
+        input.BackPressed = back;
         world.Frame(FrameTime, input);
         frames++;
         WriteSnapshots();
@@ -111,7 +111,7 @@ public sealed class Runner
 
     private bool Ended()
     {
-        if (world.quitRequested || platform.quitAsked) { end = RunEnd.Quit; return true; }
+        if (world.QuitRequested || platform.quitAsked) { end = RunEnd.Quit; return true; }
         var until = settings.until;
         if (until.finished)
         {

@@ -31,8 +31,8 @@ public sealed class ScriptPlayer : IFrameDriver
             {
                 case ScriptActionKind.Call: Call(world, a.target, where); break;
                 case ScriptActionKind.Load:
-                    if (a.scene >= world.content.sceneCount)
-                        throw new ScriptException($"{where}: there is no scene {a.scene} (the content has 0..{world.content.sceneCount - 1})");
+                    if (a.scene >= world.Content.SceneCount)
+                        throw new ScriptException($"{where}: there is no scene {a.scene} (the content has 0..{world.Content.SceneCount - 1})");
                     world.LoadScene(a.scene);
                     break;
                 case ScriptActionKind.Key: backPressed = true; break;
@@ -48,7 +48,7 @@ public sealed class ScriptPlayer : IFrameDriver
                         string name = a.target;
                         pointer.Enqueue(() =>
                         {
-                            var o = world.Find(name) ?? throw new ScriptException($"{where}: there is no object named \"{name}\" in scene {world.activeScene}");
+                            var o = world.Find(name) ?? throw new ScriptException($"{where}: there is no object named \"{name}\" in scene {world.ActiveScene}");
                             return PointerDriver.ScreenPointOf(o, out string problem) ?? throw new ScriptException($"{where}: {problem}");
                         }, a.kind == ScriptActionKind.Hold ? a.holdFor : 0);
                         break;
@@ -66,19 +66,19 @@ public sealed class ScriptPlayer : IFrameDriver
         if (dot > 0)
         {
             string objectName = operation[..dot];
-            var target = world.Find(objectName) ?? throw new ScriptException($"{where}: there is no object named \"{objectName}\" in scene {world.activeScene}");
+            var target = world.Find(objectName) ?? throw new ScriptException($"{where}: there is no object named \"{objectName}\" in scene {world.ActiveScene}");
             if (!HasOperation(target, operation[(dot + 1)..], withParents: false))
                 throw new ScriptException($"{where}: \"{objectName}\" has no operation \"{operation[(dot + 1)..]}\"");
         }
         else
         {
-            context = world.Find("Canvas") ?? throw new ScriptException($"{where}: there is no object named \"Canvas\" in scene {world.activeScene} to call \"{operation}\" on");
+            context = world.Find("Canvas") ?? throw new ScriptException($"{where}: there is no object named \"Canvas\" in scene {world.ActiveScene} to call \"{operation}\" on");
             if (!HasOperation(context, operation, withParents: true))
                 throw new ScriptException($"{where}: \"Canvas\" has no operation \"{operation}\"");
         }
         try
         {
-            world.ui.Call(operation, context);
+            world.Ui.Call(operation, context);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
@@ -89,7 +89,7 @@ public sealed class ScriptPlayer : IFrameDriver
 
     private static bool HasOperation(GameObject o, string method, bool withParents)
     {
-        for (var at = o; at != null; at = withParents ? at.parent : null)
+        for (var at = o; at != null; at = withParents ? at.Parent : null)
             foreach (var c in at.Components)
                 if (c is Behaviour && c.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static, Type.EmptyTypes) != null)
                     return true;

@@ -37,7 +37,7 @@ public sealed class Soak
     public World world => runner.world;
     /// <summary>Game seconds since the run began.</summary>
     public double gameTime => runner.Now;
-    public long steps => runner.world?.stepCount ?? 0;
+    public long steps => runner.world?.StepCount ?? 0;
     /// <summary>Why the soak stopped early; null while everything holds.</summary>
     public SoakFailure? failure { get; private set; }
 
@@ -46,9 +46,9 @@ public sealed class Soak
     {
         runner.Start();
         // A player who has every level open; the menu's session manager has written the first-run defaults.
-        world.store.SetInt(ProgressKeys.CurrentLevel, ProgressKeys.LevelCount);
+        world.Store.SetInt(ProgressKeys.CurrentLevel, ProgressKeys.LevelCount);
         watch = new InvariantWatch(world);
-        world.afterFixedStep = AfterStep;
+        world.AfterFixedStep = AfterStep;
         AfterStep();
     }
 
@@ -57,7 +57,7 @@ public sealed class Soak
     {
         if (runner.world == null) Start();
         player.stepBudget = totalSteps;
-        while (failure == null && world.stepCount < totalSteps) Frame();
+        while (failure == null && world.StepCount < totalSteps) Frame();
         return failure == null;
     }
 
@@ -85,5 +85,5 @@ public sealed class Soak
     }
 
     private SoakFailure Fail(List<string>? problems, Exception? exception) =>
-        new(player.level, player.round, world.activeScene, world.stepCount, world.time, seed, problems ?? [], exception);
+        new(player.level, player.round, world.ActiveScene, world.StepCount, world.Time, seed, problems ?? [], exception);
 }

@@ -96,7 +96,7 @@ public sealed class SoakPlayer : IFrameDriver
     private void Stuck(World world, double now, string what)
     {
         if (now - phaseSince > FlowLimit)
-            throw new SoakException($"{what} within {FlowLimit} s of game time (scene {world.activeScene})");
+            throw new SoakException($"{what} within {FlowLimit} s of game time (scene {world.ActiveScene})");
     }
 
     // ---------------------------------------------------------------- the screen flow
@@ -104,18 +104,18 @@ public sealed class SoakPlayer : IFrameDriver
     // The menu's level page, as its button for the level opens it.
     private void OnMenu(World world, double now)
     {
-        if (world.activeScene != 0) return;
+        if (world.ActiveScene != 0) return;
         var canvas = world.FindNeeded("Canvas");
         var ui = canvas.Need<UIManager>();
-        world.ui.Call("EnablePanelLevelPage", canvas);
+        world.Ui.Call("EnablePanelLevelPage", canvas);
         var grid = ui.panelLevelPage!.GetChild(0).GetChild(0).GetChild(0).GetChild(0);
-        world.ui.Click(grid.GetChild(level - 1));
+        world.Ui.Click(grid.GetChild(level - 1));
         Enter(Phase.Opening, now);
     }
 
     private void Opening(World world, double now)
     {
-        var lm = world.activeScene == level ? world.Find("LevelManager")?.Get<LevelManager>() : null;
+        var lm = world.ActiveScene == level ? world.Find("LevelManager")?.Get<LevelManager>() : null;
         if (lm == null)
         {
             Stuck(world, now, $"the level page did not open level {level}");
@@ -127,7 +127,7 @@ public sealed class SoakPlayer : IFrameDriver
         cap = levelCap;
         if (stepBudget > 0)
         {
-            double left = (stepBudget - world.stepCount) * (double)World.FixedStep;
+            double left = (stepBudget - world.StepCount) * (double)World.FixedStep;
             cap = System.Math.Min(cap, System.Math.Max(MinShare, left * Weight(level) / WeightFrom(level)));
         }
         finishedAt = double.NaN;
@@ -145,15 +145,15 @@ public sealed class SoakPlayer : IFrameDriver
             return;
         }
         Stuck(world, now, $"level {level} could not be started");
-        if (!pointer.Idle || now - pressedAt < PressAgain || ui.panelLoading is { activeSelf: true }) return;
-        if (ui.panelBreifing is { activeSelf: true } briefing) Press(pointer, now, Child(briefing, "BriefingCard", "GotIt"));
-        else if (ui.panelGameStart is { activeSelf: true } start) Press(pointer, now, Child(start, "Play"));
+        if (!pointer.Idle || now - pressedAt < PressAgain || ui.panelLoading is { ActiveSelf: true }) return;
+        if (ui.panelBreifing is { ActiveSelf: true } briefing) Press(pointer, now, Child(briefing, "BriefingCard", "GotIt"));
+        else if (ui.panelGameStart is { ActiveSelf: true } start) Press(pointer, now, Child(start, "Play"));
     }
 
     // Out by the result's Home, or by the pause screen's Home (pausing first) when the cap is reached.
     private void Leaving(World world, double now, PointerDriver pointer)
     {
-        if (world.activeScene == 0)
+        if (world.ActiveScene == 0)
         {
             if (++level > ProgressKeys.LevelCount)
             {
@@ -166,15 +166,15 @@ public sealed class SoakPlayer : IFrameDriver
         Stuck(world, now, $"level {level} could not be left by its Home control");
         if (!pointer.Idle || now - pressedAt < PressAgain) return;
         var ui = world.FindNeeded("Canvas").Need<UIManager>();
-        if (ui.panelLevelFinished is { activeSelf: true } result) Press(pointer, now, Child(result, "Card", "Home"));
-        else if (ui.panelPause is { activeSelf: true } pause) Press(pointer, now, Child(pause, "Card", "Home"));
+        if (ui.panelLevelFinished is { ActiveSelf: true } result) Press(pointer, now, Child(result, "Card", "Home"));
+        else if (ui.panelPause is { ActiveSelf: true } pause) Press(pointer, now, Child(pause, "Card", "Home"));
         else Press(pointer, now, Child(ui.panelGameplay!, "PauseButton"));
     }
 
     private void Leave(World world, double now)
     {
         // The first finished level ends the first-run hints; a first level left unfinished ends them too.
-        if (world.store.GetInt(ProgressKeys.ShowHint) == 1) world.store.SetInt(ProgressKeys.ShowHint, 0);
+        if (world.Store.GetInt(ProgressKeys.ShowHint) == 1) world.Store.SetInt(ProgressKeys.ShowHint, 0);
         Enter(Phase.Leaving, now);
     }
 
@@ -204,7 +204,7 @@ public sealed class SoakPlayer : IFrameDriver
 
         var ui = world.FindNeeded("Canvas").Need<UIManager>();
         var gm = world.FindNeeded("GameManager").Need<GameManager>();
-        if (ui.panelPause is { activeSelf: true } pause)
+        if (ui.panelPause is { ActiveSelf: true } pause)
         {
             if (now >= resumeAt)
             {
@@ -258,17 +258,17 @@ public sealed class SoakPlayer : IFrameDriver
     {
         var patients = world.Find("Patients");
         var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
-        if (patients == null || nurse == null || patients.childCount == 0) return;
-        int start = rng.Next(patients.childCount);
-        for (int i = 0; i < patients.childCount; i++)
+        if (patients == null || nurse == null || patients.ChildCount == 0) return;
+        int start = rng.Next(patients.ChildCount);
+        for (int i = 0; i < patients.ChildCount; i++)
         {
-            var root = patients.GetChild((start + i) % patients.childCount);
-            var p = root.childCount > 0 ? root.GetChild(0).Get<PatientMovement>() : null;
+            var root = patients.GetChild((start + i) % patients.ChildCount);
+            var p = root.ChildCount > 0 ? root.GetChild(0).Get<PatientMovement>() : null;
             if (p == null || !p.reqMedicine || p.receivedMedicine) continue;
             var medicine = p.whichMed;
-            if (!nurse.nurseItems.Any(item => item.tag == medicine))
+            if (!nurse.nurseItems.Any(item => item.Tag == medicine))
             {
-                int counter = Array.FindIndex(nurse.items, t => t.root.tag == medicine);
+                int counter = Array.FindIndex(nurse.items, t => t.Root.Tag == medicine);
                 if (counter < 0) continue;
                 errand.Add("MedCounter_" + UIManager.Decimal(counter + 1));
             }
@@ -282,8 +282,8 @@ public sealed class SoakPlayer : IFrameDriver
     {
         for (int tries = 0; tries < 8; tries++)
         {
-            var p = new Vector2((float)(rng.NextDouble() * world.screenSize.X), (float)(rng.NextDouble() * world.screenSize.Y));
-            if (world.ui.ButtonAt(p) == null) return p;
+            var p = new Vector2((float)(rng.NextDouble() * world.ScreenSize.X), (float)(rng.NextDouble() * world.ScreenSize.Y));
+            if (world.Ui.ButtonAt(p) == null) return p;
         }
         return null;
     }
@@ -327,7 +327,7 @@ public sealed class SoakPlayer : IFrameDriver
     private static void TapUncovered(World world, PointerDriver pointer, GameObject target, double hold)
     {
         var at = PointerDriver.ScreenPointOf(target, out string problem) ?? throw new SoakException(problem);
-        var control = world.ui.ButtonAt(at);
+        var control = world.Ui.ButtonAt(at);
         if (control != null && control != target) return;
         pointer.Enqueue(at, hold);
     }
@@ -341,8 +341,8 @@ public sealed class SoakPlayer : IFrameDriver
         foreach (var name in path)
         {
             GameObject? next = null;
-            for (int i = 0; i < o.childCount && next == null; i++)
-                if (o.GetChild(i).name == name) next = o.GetChild(i);
+            for (int i = 0; i < o.ChildCount && next == null; i++)
+                if (o.GetChild(i).Name == name) next = o.GetChild(i);
             o = next ?? throw new SoakException($"\"{o.PathName}\" has no child \"{name}\"");
         }
         return o;

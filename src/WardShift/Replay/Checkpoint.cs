@@ -19,7 +19,7 @@ public readonly record struct Checkpoint(
         var session = GameManager.gmInstance;
         var level = world.Find("LevelManager")?.Get<LevelManager>();
         var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
-        return new Checkpoint(world.stepCount, world.activeScene, world.random.draws, world.random.drawDigest,
+        return new Checkpoint(world.StepCount, world.ActiveScene, world.Random.Draws, world.Random.DrawDigest,
             level?.coinCollected ?? 0, level?.patientLost ?? 0,
             session?.patientTreated ?? 0, session?.patientinHospital ?? 0, session?.patientleft ?? 0, session?.patientAtAcc ?? 0,
             nurse?.nurseItems.Count ?? 0, session?.gamePaused ?? false, level?.levelFinished ?? false);

@@ -15,7 +15,7 @@ public static class FrameCodec
     public const int MaxFrameBytes = 2 + 8 + 8 + 8 + 8;
 
     /// <summary>Every field of <see cref="FrameInput"/> this codec carries; an input field missing here would not replay.</summary>
-    public static readonly string[] InputFields = ["pointerPressed", "pointerHeld", "pointerReleased", "pointerPosition", "backPressed", "keysPressed", "shiftHeld", "windowInactive"];
+    public static readonly string[] InputFields = [nameof(FrameInput.PointerPressed), nameof(FrameInput.PointerHeld), nameof(FrameInput.PointerReleased), nameof(FrameInput.PointerPosition), nameof(FrameInput.BackPressed), nameof(FrameInput.KeysPressed), nameof(FrameInput.ShiftHeld), nameof(FrameInput.WindowInactive)];
 
     private const ushort Pressed = 1 << 0, Held = 1 << 1, Released = 1 << 2, Back = 1 << 3;
     private const ushort PositionFollows = 1 << 4, SizeFollows = 1 << 5, ElapsedAsFloat = 1 << 6, ElapsedAsDouble = 1 << 7;
@@ -28,14 +28,14 @@ public static class FrameCodec
     {
         ushort flags = 0;
         var input = f.input;
-        if (input.pointerPressed) flags |= Pressed;
-        if (input.pointerHeld) flags |= Held;
-        if (input.pointerReleased) flags |= Released;
-        if (input.backPressed) flags |= Back;
-        if (input.shiftHeld) flags |= Shift;
-        if (input.windowInactive) flags |= Inactive;
-        if (!input.keysPressed.IsEmpty) flags |= KeysFollow;
-        bool position = !SameBits(input.pointerPosition, previous.input.pointerPosition);
+        if (input.PointerPressed) flags |= Pressed;
+        if (input.PointerHeld) flags |= Held;
+        if (input.PointerReleased) flags |= Released;
+        if (input.BackPressed) flags |= Back;
+        if (input.ShiftHeld) flags |= Shift;
+        if (input.WindowInactive) flags |= Inactive;
+        if (!input.KeysPressed.IsEmpty) flags |= KeysFollow;
+        bool position = !SameBits(input.PointerPosition, previous.input.PointerPosition);
         bool size = !SameBits(f.screenSize, previous.screenSize);
         if (position) flags |= PositionFollows;
         if (size) flags |= SizeFollows;
@@ -50,9 +50,9 @@ public static class FrameCodec
             if (asFloat) { BinaryPrimitives.WriteSingleLittleEndian(into[n..], (float)f.elapsed); n += 4; }
             else { BinaryPrimitives.WriteDoubleLittleEndian(into[n..], f.elapsed); n += 8; }
         }
-        if (position) n += WriteVector(into[n..], input.pointerPosition);
+        if (position) n += WriteVector(into[n..], input.PointerPosition);
         if (size) n += WriteVector(into[n..], f.screenSize);
-        if (!input.keysPressed.IsEmpty) { BinaryPrimitives.WriteUInt64LittleEndian(into[n..], input.keysPressed.bits); n += 8; }
+        if (!input.KeysPressed.IsEmpty) { BinaryPrimitives.WriteUInt64LittleEndian(into[n..], input.KeysPressed.Bits); n += 8; }
         previous = f;
         return n;
     }
@@ -73,17 +73,17 @@ public static class FrameCodec
         else if ((flags & ElapsedAsDouble) != 0) { frame.elapsed = BinaryPrimitives.ReadDoubleLittleEndian(rest[n..]); n += 8; }
         frame.input = new FrameInput
         {
-            pointerPressed = (flags & Pressed) != 0,
-            pointerHeld = (flags & Held) != 0,
-            pointerReleased = (flags & Released) != 0,
-            backPressed = (flags & Back) != 0,
-            shiftHeld = (flags & Shift) != 0,
-            windowInactive = (flags & Inactive) != 0,
-            pointerPosition = previous.input.pointerPosition,
+            PointerPressed = (flags & Pressed) != 0,
+            PointerHeld = (flags & Held) != 0,
+            PointerReleased = (flags & Released) != 0,
+            BackPressed = (flags & Back) != 0,
+            ShiftHeld = (flags & Shift) != 0,
+            WindowInactive = (flags & Inactive) != 0,
+            PointerPosition = previous.input.PointerPosition,
         };
-        if ((flags & PositionFollows) != 0) { frame.input.pointerPosition = ReadVector(rest[n..]); n += 8; }
+        if ((flags & PositionFollows) != 0) { frame.input.PointerPosition = ReadVector(rest[n..]); n += 8; }
         if ((flags & SizeFollows) != 0) { frame.screenSize = ReadVector(rest[n..]); n += 8; }
-        if ((flags & KeysFollow) != 0) { frame.input.keysPressed = new KeySet(BinaryPrimitives.ReadUInt64LittleEndian(rest[n..])); n += 8; }
+        if ((flags & KeysFollow) != 0) { frame.input.KeysPressed = new KeySet(BinaryPrimitives.ReadUInt64LittleEndian(rest[n..])); n += 8; }
         offset += n;
         previous = frame;
         return true;

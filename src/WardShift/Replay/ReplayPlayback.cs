@@ -45,11 +45,11 @@ public sealed class ReplayPlayback
         size = recording.startScreen;
         world = GameBoot.Start(content, store, recording.seed, platform, w =>
         {
-            w.screenSize = size;
-            w.drawsPoses = drawsPoses;
-            w.readsAnimationClocks = readsAnimationClocks;
-            if (trace != null) w.trace = writer = new TraceWriter(w, trace);
-            w.afterFixedStep += Compare;
+            w.ScreenSize = size;
+            w.DrawsPoses = drawsPoses;
+            w.ReadsAnimationClocks = readsAnimationClocks;
+            if (trace != null) w.Trace = writer = new TraceWriter(w, trace);
+            w.AfterFixedStep += Compare;
         });
         if (recording.startScene != 0) world.LoadSceneNow(recording.startScene);
         this.trace = writer;
@@ -77,7 +77,7 @@ public sealed class ReplayPlayback
     {
         if (ended) return false;
         var f = frames[next++];
-        world.screenSize = f.screenSize;
+        world.ScreenSize = f.screenSize;
         if (f.screenSize != size)
         {
             size = f.screenSize;
@@ -100,7 +100,7 @@ public sealed class ReplayPlayback
         if (divergence == null && nextCheckpoint < recording.checkpoints.Count)
         {
             var c = recording.checkpoints[nextCheckpoint];
-            divergence = string.Create(CultureInfo.InvariantCulture, $"the replay ended at step {world.stepCount}, before the recording's step {c.step}");
+            divergence = string.Create(CultureInfo.InvariantCulture, $"the replay ended at step {world.StepCount}, before the recording's step {c.step}");
         }
         if (divergence != null) return divergence;
         if (recording.result != platform.result)
@@ -123,7 +123,7 @@ public sealed class ReplayPlayback
                 var recorded = due ? list[nextCheckpoint] : last;
                 if (!recorded.SameState(now))
                     divergence = string.Create(CultureInfo.InvariantCulture,
-                        $"the replay went another way at step {now.step} (game time {world.time:0.00} s, frame {next}, scene {world.activeScene}): {recorded.Differences(now)}");
+                        $"the replay went another way at step {now.step} (game time {world.Time:0.00} s, frame {next}, scene {world.ActiveScene}): {recorded.Differences(now)}");
             }
             if (due) nextCheckpoint++;
         }

@@ -56,19 +56,19 @@ public sealed class ReplayRecorder
     public void Attach(World w)
     {
         world = w;
-        startScreen = w.screenSize;
-        w.frameTap = tap;
-        w.afterFixedStep += step;
+        startScreen = w.ScreenSize;
+        w.FrameTap = tap;
+        w.AfterFixedStep += step;
     }
 
     private void OnFrame(double elapsed, in FrameInput input)
     {
         var w = world;
         if (w == null) return;
-        if (w.activeScene != scene)
+        if (w.ActiveScene != scene)
         {
             if (attemptOpen) HandOver(null);
-            scene = w.activeScene;
+            scene = w.ActiveScene;
             if (scene > 0)
             {
                 attemptOpen = true;
@@ -76,7 +76,7 @@ public sealed class ReplayRecorder
                 attemptStart = log.frames;
             }
         }
-        log.Add(new RecordedFrame { elapsed = elapsed, input = input, screenSize = w.screenSize });
+        log.Add(new RecordedFrame { elapsed = elapsed, input = input, screenSize = w.ScreenSize });
     }
 
     private void OnFixedStep()
@@ -92,8 +92,8 @@ public sealed class ReplayRecorder
     public void Detach()
     {
         if (world == null) return;
-        world.frameTap = null;
-        world.afterFixedStep -= step;
+        world.FrameTap = null;
+        world.AfterFixedStep -= step;
         world = null;
     }
 

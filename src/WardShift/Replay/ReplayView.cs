@@ -143,8 +143,8 @@ public sealed class ReplayView : IWindowView
     private string Status()
     {
         if (playback.BeforeLevel) return title + ": skipping to the level...";
-        if (levelStart < 0) levelStart = world.time;
-        int second = (int)(world.time - levelStart);
+        if (levelStart < 0) levelStart = world.Time;
+        int second = (int)(world.Time - levelStart);
         if (second != shownSecond)
         {
             shownSecond = second;

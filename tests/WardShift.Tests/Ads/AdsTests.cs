@@ -23,7 +23,7 @@ public class AdsTests
         Assert.Equal(2, h.Events("ad load requested").Count);
         Assert.Empty(h.Events("ad shown"));
         Assert.Null(Client.shownCard);
-        Assert.True(h.Panel(u => u.panelQuitGame).activeSelf);   // the quit question did not wait
+        Assert.True(h.Panel(u => u.panelQuitGame).ActiveSelf);   // the quit question did not wait
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class AdsTests
         // The card takes the pointer: the menu's play control beneath it does nothing.
         h.Run(0.4f);
         h.Click("Play");
-        Assert.False(h.Panel(u => u.panelLevelPage).activeSelf);
+        Assert.False(h.Panel(u => u.panelLevelPage).ActiveSelf);
 
         // Used up: the next GameOver asks for a load instead of showing again.
         Loadads.GameOver();
@@ -57,15 +57,15 @@ public class AdsTests
         h.Run(AdsClient.LoadSeconds);
         h.Call("LoadNextLevel");
         h.Frame();
-        Assert.Equal(5, h.World.activeScene);
+        Assert.Equal(5, h.World.ActiveScene);
         h.Frame();
         var card = Assert.IsType<GameObject>(Client.shownCard);
         Assert.Same(card, h.World.Roots.Last(r => r.Get<Canvas>() != null));
-        Assert.Contains("Ward Shift", card.GetChild(HouseAdCard.CardChild).GetChild(0).Need<Text>().text);
+        Assert.Contains("Ward Shift", card.GetChild(HouseAdCard.CardChild).GetChild(0).Need<Text>().Value);
 
         // The game goes on underneath: the briefing is up and its texts keep updating.
-        Assert.True(h.Panel(u => u.panelBreifing).activeSelf);
-        Assert.Equal("5", h.Panel(u => u.panelBreifing).GetChild(0).GetChild(0).Need<Text>().text);
+        Assert.True(h.Panel(u => u.panelBreifing).ActiveSelf);
+        Assert.Equal("5", h.Panel(u => u.panelBreifing).GetChild(0).GetChild(0).Need<Text>().Value);
 
         h.Click("Close");
         Assert.Single(h.Events("ad closed"));
@@ -95,7 +95,7 @@ public class AdsTests
         h.Run(AdsClient.LoadSeconds);
         Loadads.Rewardvideoshow();
         Assert.Equal("rewarded video", h.Events("ad shown").Last().GetProperty("placement").GetString());
-        Assert.Contains("break", Client.shownCard!.GetChild(HouseAdCard.CardChild).GetChild(0).Need<Text>().text);
+        Assert.Contains("break", Client.shownCard!.GetChild(HouseAdCard.CardChild).GetChild(0).Need<Text>().Value);
     }
 
     [Fact]

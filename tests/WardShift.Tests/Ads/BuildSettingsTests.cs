@@ -30,8 +30,11 @@ public class BuildSettingsTests
         {
             var fields = new Dictionary<string, string>
             {
-                ["displayTitle"] = "Ward Shift", ["storePageLink"] = "https://example.org", ["adsApplicationId"] = "app",
-                ["interstitialUnitId"] = "unit", ["rewardedVideoUnitId"] = "",
+                ["displayTitle"] = "Ward Shift",
+                ["storePageLink"] = "https://example.org",
+                ["adsApplicationId"] = "app",
+                ["interstitialUnitId"] = "unit",
+                ["rewardedVideoUnitId"] = "",
             };
             fields.Remove(field);
             File.WriteAllText(Path.Combine(dir, BuildSettings.File), System.Text.Json.JsonSerializer.Serialize(fields));

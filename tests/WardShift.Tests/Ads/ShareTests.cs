@@ -29,8 +29,8 @@ public class ShareTests
         Assert.Equal("Ward Shift", offered.target.Extra(SendIntent.EXTRA_SUBJECT));
         Assert.Equal(StoreLink, offered.target.Extra(SendIntent.EXTRA_TEXT));
         Assert.Equal(2, offered.target.extras.Count);
-        Assert.True(h.World.FindNeeded("ShareChooser").activeSelf);
-        Assert.Equal("Share Via", h.World.FindNeeded("ShareChooser").GetChild(0).GetChild(0).Need<WardShift.Engine.UI.Text>().text);
+        Assert.True(h.World.FindNeeded("ShareChooser").ActiveSelf);
+        Assert.Equal("Share Via", h.World.FindNeeded("ShareChooser").GetChild(0).GetChild(0).Need<WardShift.Engine.UI.Text>().Value);
 
         var line = Assert.Single(h.Events("share requested"));
         Assert.Equal("text/plain", line.GetProperty("type").GetString());
@@ -58,7 +58,7 @@ public class ShareTests
         h.Click("Copy");
         Assert.Equal(new[] { StoreLink }, platform.copies);
         h.Run(0.3f);
-        Assert.False(h.World.FindNeeded("ShareChooser").activeSelf);
+        Assert.False(h.World.FindNeeded("ShareChooser").ActiveSelf);
 
         h.Click("Share");
         h.Run(0.4f);

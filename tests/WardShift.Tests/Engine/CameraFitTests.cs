@@ -31,13 +31,13 @@ public class CameraFitTests
     static float Fit(int w, int h, float sceneSize)
     {
         var cam = Obj("Main Camera", Comp("Camera", ("orthographicSize", sceneSize.ToString(System.Globalization.CultureInfo.InvariantCulture))), Comp(nameof(CameraScaler)));
-        cam.tag = "MainCamera";
+        cam.Tag = "MainCamera";
         var content = new WardShift.Engine.Content.ContentLibrary(Path.GetTempPath());
         content.RegisterComponents(typeof(CameraScaler).Assembly);
-        content.sceneCount = 1;
-        content.sceneSource = i => new WardShift.Engine.Content.SceneData { objects = new() { cam } };
-        var world = new WardShift.Engine.Core.World(content, new WardShift.Engine.Store.MemoryStore(), 1) { screenSize = new Vector2(w, h) };
+        content.SceneCount = 1;
+        content.SceneSource = i => new WardShift.Engine.Content.SceneData { Objects = new() { cam } };
+        var world = new WardShift.Engine.Core.World(content, new WardShift.Engine.Store.MemoryStore(), 1) { ScreenSize = new Vector2(w, h) };
         world.LoadSceneNow(0);
-        return world.Find("Main Camera")!.Need<Camera>().orthographicSize;
+        return world.Find("Main Camera")!.Need<Camera>().OrthographicSize;
     }
 }

@@ -20,23 +20,23 @@ public sealed class Recorder : Behaviour
     protected override void onSceneBegin() => Log.Add($"begin {label}");
     protected override void onFixedStep()
     {
-        if (world.input.PointerDown) { pressesSeen++; Log.Add($"press step {world.stepCount} {label}"); }
-        if (loadNextOnFirstStep) { loadNextOnFirstStep = false; world.LoadScene(1); Log.Add($"asked load {label}"); }
+        if (World.Input.PointerDown) { pressesSeen++; Log.Add($"press step {World.StepCount} {label}"); }
+        if (loadNextOnFirstStep) { loadNextOnFirstStep = false; World.LoadScene(1); Log.Add($"asked load {label}"); }
     }
-    protected override void onFrame() { if (world.input.PointerDown) Log.Add($"press frame {world.frameCount} {label}"); }
-    protected override void onAreaEnter(GameObject other) => Log.Add($"enter {label}<-{other.name} step {world.stepCount}");
+    protected override void onFrame() { if (World.Input.PointerDown) Log.Add($"press frame {World.FrameCount} {label}"); }
+    protected override void onAreaEnter(GameObject other) => Log.Add($"enter {label}<-{other.Name} step {World.StepCount}");
 
-    public void Later() => Log.Add($"later {label} t={world.time:0.00}");
+    public void Later() => Log.Add($"later {label} t={World.Time:0.00}");
 
     public IEnumerator Sequence()
     {
-        Log.Add($"seq start t={world.time:0.00}");
+        Log.Add($"seq start t={World.Time:0.00}");
         yield return Wait.Seconds(0.5f);
-        Log.Add($"seq after 0.5 t={world.time:0.00} frame {world.frameCount}");
+        Log.Add($"seq after 0.5 t={World.Time:0.00} frame {World.FrameCount}");
         yield return Wait.NextFrame;
-        Log.Add($"seq next frame {world.frameCount}");
+        Log.Add($"seq next frame {World.FrameCount}");
         yield return Wait.EndOfFrame;
-        Log.Add($"seq end of frame {world.frameCount}");
+        Log.Add($"seq end of frame {World.FrameCount}");
     }
 
     public void Begin(string name, IEnumerator routine) => StartSequence(name, routine);
@@ -48,15 +48,15 @@ public static class LoopFixture
 {
     public static ObjectData Obj(string name, params ComponentData[] components)
     {
-        var o = new ObjectData { name = name, source = "test" };
-        o.components.AddRange(components);
+        var o = new ObjectData { Name = name, Source = "test" };
+        o.Components.AddRange(components);
         return o;
     }
 
     public static ComponentData Comp(string type, params (string key, string json)[] fields)
     {
-        var c = new ComponentData { type = type };
-        foreach (var (k, v) in fields) c.fields[k] = System.Text.Json.JsonDocument.Parse(v).RootElement.Clone();
+        var c = new ComponentData { Type = type };
+        foreach (var (k, v) in fields) c.Fields[k] = System.Text.Json.JsonDocument.Parse(v).RootElement.Clone();
         return c;
     }
 
@@ -65,13 +65,13 @@ public static class LoopFixture
         Recorder.Log.Clear();
         var content = new ContentLibrary(Path.GetTempPath());
         content.RegisterComponents(typeof(Recorder).Assembly);
-        content.sceneCount = scenes.Length;
-        content.sceneSource = i => new SceneData { index = i, source = "test", objects = scenes[i] };
+        content.SceneCount = scenes.Length;
+        content.SceneSource = i => new SceneData { Index = i, Source = "test", Objects = scenes[i] };
         var world = new World(content, new MemoryStore(), 1);
         world.LoadSceneNow(0);
         return world;
     }
 
     public static void Frame(this World w, double dt, bool press = false) =>
-        w.Frame(dt, new FrameInput { pointerPressed = press, pointerHeld = press });
+        w.Frame(dt, new FrameInput { PointerPressed = press, PointerHeld = press });
 }

@@ -15,7 +15,7 @@ public class LoopTests
         var w = World(new List<ObjectData> { Obj("a", Rec("a")), Obj("b", Rec("b")) });
         w.Frame(0.02);
         Assert.Equal(new[] { "create a", "create b", "begin a", "begin b" }, Recorder.Log.Take(4));
-        Assert.Equal(1, w.stepCount);
+        Assert.Equal(1, w.StepCount);
     }
 
     [Fact]
@@ -23,9 +23,9 @@ public class LoopTests
     {
         var w = World(new List<ObjectData> { Obj("a", Rec("a")) });
         for (int i = 0; i < 60; i++) w.Frame(1 / 60.0);
-        Assert.Equal(50, w.stepCount);
+        Assert.Equal(50, w.StepCount);
         w.Frame(5.0); // a stall catches up at most 0.1 s
-        Assert.Equal(55, w.stepCount);
+        Assert.Equal(55, w.StepCount);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class LoopTests
         var w = World(new List<ObjectData> { Obj("a", Comp("Recorder", ("label", "\"a\""))) });
         // A frame too short for a step: the press waits for the next frame's first step.
         w.Frame(0.005, press: true);
-        Assert.Equal(0, w.stepCount);
+        Assert.Equal(0, w.StepCount);
         w.Frame(0.02);
         // A long frame with several steps: only the first sees its press.
         w.Frame(0.08, press: true);
@@ -52,7 +52,7 @@ public class LoopTests
             new List<ObjectData> { Obj("first", Rec("first", "loadNextOnFirstStep")) },
             new List<ObjectData> { Obj("second", Rec("second")) });
         w.Frame(0.02);
-        Assert.Equal(1, w.activeScene);
+        Assert.Equal(1, w.ActiveScene);
         int asked = Recorder.Log.IndexOf("asked load first");
         Assert.True(asked >= 0 && Recorder.Log.IndexOf("create second") > asked);
         Assert.Null(w.Find("first"));
@@ -85,7 +85,7 @@ public class LoopTests
         var w = World(new List<ObjectData> { Obj("a", Rec("a")) });
         var rec = w.Find("a")!.Need<Recorder>();
         rec.Call(nameof(Recorder.Later), 0.1f);
-        w.Destroy(rec.gameObject);
+        w.Destroy(rec.GameObject);
         Assert.Null(w.Find("a"));
         for (int i = 0; i < 20; i++) w.Frame(0.02);
         Assert.DoesNotContain(Recorder.Log, l => l.StartsWith("later"));
@@ -105,16 +105,16 @@ public class LoopTests
     {
         var walker = Obj("walker", Rec("walker"), Comp("TriggerArea", ("size", "[0.3,0.3]"), ("moving", "true")));
         var point = Obj("point", Comp("TriggerArea", ("size", "[0.3,0.3]")));
-        point.pos = new[] { 1f, 0f, 0f };
+        point.Pos = new[] { 1f, 0f, 0f };
         var w = World(new List<ObjectData> { walker, point });
         var o = w.Find("walker")!;
         w.Frame(0.02);
-        o.position = new(1f, 0f, 0f);
+        o.Position = new(1f, 0f, 0f);
         w.Frame(0.02);
         w.Frame(0.02);            // still overlapping: no second notice
-        o.position = new(3f, 0f, 0f);
+        o.Position = new(3f, 0f, 0f);
         w.Frame(0.02);
-        o.position = new(1.1f, 0f, 0f);
+        o.Position = new(1.1f, 0f, 0f);
         w.Frame(0.02);            // a new overlap
         Assert.Equal(new[] { "enter walker<-point step 2", "enter walker<-point step 5" }, Recorder.Log.Where(l => l.StartsWith("enter")));
     }

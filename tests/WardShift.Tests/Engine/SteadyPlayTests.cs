@@ -17,32 +17,32 @@ public class SteadyPlayTests
         var root = w.CreateObject("root");
         var mid = w.CreateObject("mid", root);
         var leaf = w.CreateObject("leaf", mid);
-        Assert.True(leaf.activeInHierarchy);
+        Assert.True(leaf.ActiveInHierarchy);
 
         root.SetActive(false);
-        Assert.False(leaf.activeInHierarchy);
+        Assert.False(leaf.ActiveInHierarchy);
         mid.SetActive(false);
         root.SetActive(true);
-        Assert.False(leaf.activeInHierarchy);   // its parent is still off
+        Assert.False(leaf.ActiveInHierarchy);   // its parent is still off
         mid.SetActive(true);
-        Assert.True(leaf.activeInHierarchy);
+        Assert.True(leaf.ActiveInHierarchy);
 
         var late = w.CreateObject("late", leaf);   // made under an answer already worked out
-        Assert.True(late.activeInHierarchy);
+        Assert.True(late.ActiveInHierarchy);
         w.Destroy(mid);
-        Assert.False(leaf.activeInHierarchy);
-        Assert.False(late.activeInHierarchy);
-        Assert.True(root.activeInHierarchy);
+        Assert.False(leaf.ActiveInHierarchy);
+        Assert.False(late.ActiveInHierarchy);
+        Assert.True(root.ActiveInHierarchy);
     }
 
     static StatePlayer Walker(World w)
     {
-        var controller = new AnimController { name = "walker", defaultState = "Idle", parameters = { "walk" } };
-        foreach (var s in new[] { "Idle", "Walk", "Wave" }) controller.states[s] = new AnimClip { name = s, loop = true };
-        controller.rules.Add(new AnimRule { from = "Idle", state = "Walk", when = { new("walk", true) } });
-        controller.rules.Add(new AnimRule { from = "Walk", state = "Idle", when = { new("walk", false) } });
-        controller.rules.Add(new AnimRule { from = "Wave", state = "Walk", when = { new("walk", true) } });
-        return w.CreateObject("walker").Add(new StatePlayer { controller = controller });
+        var controller = new AnimController { Name = "walker", DefaultState = "Idle", Parameters = { "walk" } };
+        foreach (var s in new[] { "Idle", "Walk", "Wave" }) controller.States[s] = new AnimClip { Name = s, Loop = true };
+        controller.Rules.Add(new AnimRule { From = "Idle", State = "Walk", When = { new("walk", true) } });
+        controller.Rules.Add(new AnimRule { From = "Walk", State = "Idle", When = { new("walk", false) } });
+        controller.Rules.Add(new AnimRule { From = "Wave", State = "Walk", When = { new("walk", true) } });
+        return w.CreateObject("walker").Add(new StatePlayer { Controller = controller });
     }
 
     [Theory]
@@ -55,10 +55,10 @@ public class SteadyPlayTests
         var player = Walker(World(new List<ObjectData>()));
         player.Play("Idle");
         player.SetBool("walk", true);
-        Assert.Equal("Walk", player.currentState);
+        Assert.Equal("Walk", player.CurrentState);
         if (playedBetween != "nothing") player.Play(playedBetween);
         player.SetBool("walk", true);
-        Assert.Equal(after, player.currentState);
+        Assert.Equal(after, player.CurrentState);
     }
 
     [Fact]
@@ -75,16 +75,16 @@ public class SteadyPlayTests
     public void A_clip_that_ends_ends_in_the_same_frame_whether_or_not_poses_are_drawn(bool drawn)
     {
         var w = World(new List<ObjectData>());
-        w.drawsPoses = drawn;
+        w.DrawsPoses = drawn;
         var o = w.CreateObject("lift");
         var clips = o.Add(new ClipPlayer());
-        clips.clips["ride"] = new AnimClip { name = "ride", length = 0.5f };
+        clips.Clips["ride"] = new AnimClip { Name = "ride", Length = 0.5f };
         var doors = o.Add(new StatePlayer
         {
-            controller = new AnimController
+            Controller = new AnimController
             {
-                name = "doors",
-                states = { ["Open"] = new AnimClip { name = "Open", length = 0.3f, next = "Shut" }, ["Shut"] = new AnimClip { name = "Shut", loop = true } },
+                Name = "doors",
+                States = { ["Open"] = new AnimClip { Name = "Open", Length = 0.3f, Next = "Shut" }, ["Shut"] = new AnimClip { Name = "Shut", Loop = true } },
             },
         });
         clips.Play("ride");
@@ -93,8 +93,8 @@ public class SteadyPlayTests
         for (int f = 1; f <= 60; f++)
         {
             w.Frame(1 / 60.0);
-            if (rideEnded < 0 && !clips.isPlaying) rideEnded = f;
-            if (doorsShut < 0 && doors.currentState == "Shut") doorsShut = f;
+            if (rideEnded < 0 && !clips.IsPlaying) rideEnded = f;
+            if (doorsShut < 0 && doors.CurrentState == "Shut") doorsShut = f;
         }
         // The clocks add up 1/60 s a frame in single precision, as they always have.
         Assert.Equal((30, 18), (rideEnded, doorsShut));
@@ -105,7 +105,7 @@ public class SteadyPlayTests
     {
         var walker = Obj("walker", Rec("walker"), Comp("TriggerArea", ("size", "[0.3,0.3]"), ("moving", "true")));
         var point = Obj("point", Rec("point"), Comp("TriggerArea", ("size", "[0.3,0.3]")));
-        point.pos = new[] { 1f, 0f, 0f };
+        point.Pos = new[] { 1f, 0f, 0f };
         var w = World(new List<ObjectData> { walker, point });
         var o = w.FindNeeded("walker");
         var rec = o.Need<Recorder>();
@@ -114,12 +114,12 @@ public class SteadyPlayTests
         w.Retire(o);
         Recorder.Log.Clear();
 
-        o.position = new(1f, 0f, 0f);
+        o.Position = new(1f, 0f, 0f);
         w.Frame(0.1, press: true);
         w.Frame(0.1);
 
         Assert.Same(o, w.Find("walker"));
-        Assert.True(o.retired);
+        Assert.True(o.Retired);
         Assert.Equal(0, rec.pressesSeen);
         Assert.DoesNotContain(Recorder.Log, l => l.StartsWith("enter"));
         Assert.Contains("later walker t=0.10", Recorder.Log);

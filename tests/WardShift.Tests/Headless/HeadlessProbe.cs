@@ -19,41 +19,41 @@ public sealed class HeadlessProbe : Behaviour
 
     protected override void onFixedStep()
     {
-        var input = world.input;
+        var input = World.Input;
         if (input.PointerDown && Hit(input.PointerPosition))
         {
             holding = true;
             heldSteps = 0;
-            world.trace?.Emit("probe pressed", ("object", gameObject.name));
+            World.Trace?.Emit("probe pressed", ("object", GameObject.Name));
         }
         if (!holding) return;
         if (input.PointerHeld) { heldSteps++; return; }
         holding = false;
-        world.trace?.Emit("probe released", ("object", gameObject.name), ("heldSteps", heldSteps));
+        World.Trace?.Emit("probe released", ("object", GameObject.Name), ("heldSteps", heldSteps));
     }
 
     protected override void onFrame()
     {
-        if (world.input.KeyDown(KeyCode.Back)) world.trace?.Emit("probe back", ("object", gameObject.name));
+        if (World.Input.KeyDown(KeyCode.Back)) World.Trace?.Emit("probe back", ("object", GameObject.Name));
     }
 
     private bool Hit(Vector2 screen)
     {
-        var box = UiLayout.BoxOf(gameObject);
-        if (box != null) return box.Value.Contains(UiLayout.ScreenToCanvas(world, screen));
-        var camera = world.mainCamera;
+        var box = UiLayout.BoxOf(GameObject);
+        if (box != null) return box.Value.Contains(UiLayout.ScreenToCanvas(World, screen));
+        var camera = World.MainCamera;
         if (camera == null) return false;
         var p = camera.ScreenToWorld(screen);
-        return world.physics.OverlapPoint(new Vector2(p.X, p.Y)) == gameObject;
+        return World.Physics.OverlapPoint(new Vector2(p.X, p.Y)) == GameObject;
     }
 
-    public void Clicked() => world.trace?.Emit("probe clicked", ("object", gameObject.name));
+    public void Clicked() => World.Trace?.Emit("probe clicked", ("object", GameObject.Name));
 
-    public void Save() => world.store.SetInt("probeSaves", ++saves);
+    public void Save() => World.Store.SetInt("probeSaves", ++saves);
 
-    public void Link() => world.platform.OpenLink("https://example.org/ward");
+    public void Link() => World.Platform.OpenLink("https://example.org/ward");
 
-    public void QuitGame() => world.Quit();
+    public void QuitGame() => World.Quit();
 
     public void FinishLevel() => FindNeeded("LevelManager").Need<LevelManager>().levelFinished = true;
 

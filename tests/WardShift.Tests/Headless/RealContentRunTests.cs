@@ -53,19 +53,19 @@ public sealed class RealContentRunTests
         Assert.Equal(JsonValueKind.String, gm.GetProperty("patient")[0].ValueKind);
 
         // Every patient spawned, in the order they came in, with its whole record and where it stands.
-        var spawned = runner.world.Roots.Single(r => r.name == "Patients");
+        var spawned = runner.world.Roots.Single(r => r.Name == "Patients");
         var patients = root.GetProperty("patients").EnumerateArray().ToArray();
         Assert.True(patients.Length >= 2, "patients should have come in by 12 s");
-        Assert.Equal(spawned.childCount, patients.Length);
+        Assert.Equal(spawned.ChildCount, patients.Length);
         for (int i = 0; i < patients.Length; i++)
         {
             var carrier = spawned.GetChild(i).GetChild(0);
             var record = carrier.Get<PatientMovement>()!;
             Assert.Equal([.. ReportTests.Declared(typeof(PatientMovement)), "position"], patients[i].EnumerateObject().Select(p => p.Name).ToArray());
-            Assert.Equal([carrier.position.X, carrier.position.Y, carrier.position.Z],
+            Assert.Equal([carrier.Position.X, carrier.Position.Y, carrier.Position.Z],
                 patients[i].GetProperty("position").EnumerateArray().Select(x => x.GetSingle()).ToArray());
             Assert.Equal(record.moveSpeed, patients[i].GetProperty("moveSpeed").GetSingle());
-            Assert.Equal(spawned.GetChild(i).tag, patients[i].GetProperty("CharacterName").GetString());
+            Assert.Equal(spawned.GetChild(i).Tag, patients[i].GetProperty("CharacterName").GetString());
         }
         Assert.Equal(JsonValueKind.Array, root.GetProperty("NurseMovement").GetProperty("positions").ValueKind);
     }

@@ -30,7 +30,7 @@ public sealed class ReportTests
             root.EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal(1, root.GetProperty("scene").GetInt32());
         Assert.Equal(1f, root.GetProperty("time").GetSingle());
-        Assert.Equal(runner.world.stepCount, root.GetProperty("step").GetInt64());
+        Assert.Equal(runner.world.StepCount, root.GetProperty("step").GetInt64());
         Assert.Equal(store.Entries().Select(e => e.Key).ToArray(), root.GetProperty("store").EnumerateObject().Select(p => p.Name).ToArray());
         Assert.Equal("true", root.GetProperty("store").GetProperty("SoundOn").GetString());
         Assert.Equal(1, root.GetProperty("store").GetProperty("probeSaves").GetInt32());

@@ -34,16 +34,16 @@ public sealed class SceneObjectsTests
     {
         var w = EmptyWorld();
         var ward = w.CreateObject("Ward");
-        ward.localPosition = new(1, 2, 0);
-        ward.localScale = new(2, 2, 1);
+        ward.LocalPosition = new(1, 2, 0);
+        ward.LocalScale = new(2, 2, 1);
         w.CreateObject("Bed", ward);
         var bed = w.CreateObject("Bed", ward);
-        bed.localPosition = new(0.5f, -1, 0);
+        bed.LocalPosition = new(0.5f, -1, 0);
         var gone = w.CreateObject("Gone", ward);
         w.CreateObject("Desk", ward);
         var pillow = w.CreateObject("Pillow", bed);
-        pillow.localPosition = new(0.25f, 0, 0);
-        pillow.localScale = new(-1, 1, 1);
+        pillow.LocalPosition = new(0.25f, 0, 0);
+        pillow.LocalScale = new(-1, 1, 1);
         var shut = w.CreateObject("Shut");
         shut.SetActive(false);
         w.CreateObject("Inside", shut);
@@ -52,7 +52,7 @@ public sealed class SceneObjectsTests
         w.Destroy(gone);
         w.Frame(1 / 60.0);
         // Made after everything else, under the first object: listed last, as a spawned patient is.
-        w.CreateObject("Late", ward).localPosition = new(0, 0, 3);
+        w.CreateObject("Late", ward).LocalPosition = new(0, 0, 3);
 
         var objects = SceneObjects(Report.Build(w, sceneObjects: true));
         var rows = objects.Select(o => (
@@ -84,9 +84,9 @@ public sealed class SceneObjectsTests
     {
         var w = EmptyWorld();
         var door = w.CreateObject("Door");
-        door.localPosition = new(0.1f, -2.5f, 0);
-        door.Add(new SpriteView { sprite = Picture("Background/XrayDoor1"), flipX = true, sortingOrder = 7, enabled = false });
-        var player = door.Add(new StatePlayer { controller = DoorController() });
+        door.LocalPosition = new(0.1f, -2.5f, 0);
+        door.Add(new SpriteView { Sprite = Picture("Background/XrayDoor1"), FlipX = true, SortingOrder = 7, Enabled = false });
+        var player = door.Add(new StatePlayer { Controller = DoorController() });
         door.Add(new HitArea());       // nothing the rules change: left out
         door.Add(new Recorder());      // behaviours have their own sections
         door.Add(new SpriteView());    // a second of a kind is numbered
@@ -94,17 +94,17 @@ public sealed class SceneObjectsTests
         player.SetBool("opening", true);
 
         var card = w.CreateObject("Card");
-        card.Add(new UiRect { anchoredPosition = new(-70, -376) });
-        card.Add(new Image { sprite = Picture("UI/Level Fail Dialog"), color = new Color(1, 0.5f, 0.25f, 0), fillAmount = 0.3f });
-        card.Add(new Button { interactable = false });
+        card.Add(new UiRect { AnchoredPosition = new(-70, -376) });
+        card.Add(new Image { Sprite = Picture("UI/Level Fail Dialog"), Color = new Color(1, 0.5f, 0.25f, 0), FillAmount = 0.3f });
+        card.Add(new Button { Interactable = false });
         var label = w.CreateObject("Label", card);
-        label.tag = "Caption";
-        label.Add(new Text { text = "Level 3\n\"Goal\" 120" });
+        label.Tag = "Caption";
+        label.Add(new Text { Value = "Level 3\n\"Goal\" 120" });
         var lift = w.CreateObject("Lift");
-        lift.Add(new ClipPlayer { clips = { ["TopLift"] = new AnimClip { name = "TopLift", length = 2 } } }).Play("TopLift");
+        lift.Add(new ClipPlayer { Clips = { ["TopLift"] = new AnimClip { Name = "TopLift", Length = 2 } } }).Play("TopLift");
         lift.Add(new ClipPlayer());
         var gm = w.CreateObject("Speaker");
-        gm.Add(new SoundPlayer { clip = new SoundClip("pickup", "pickup.wav", 0.2f), enabled = false });
+        gm.Add(new SoundPlayer { Clip = new SoundClip("pickup", "pickup.wav", 0.2f), Enabled = false });
         gm.Add(new MusicPlayer());
 
         // 12 frames of 1/16 s: the door's opening state (0.5 s long, not looping) has ended and it stays there.
@@ -138,13 +138,13 @@ public sealed class SceneObjectsTests
     public void A_state_players_time_in_state_stands_still_while_it_is_disabled_and_restarts_with_each_state()
     {
         var w = EmptyWorld();
-        var player = w.CreateObject("Door").Add(new StatePlayer { controller = DoorController() });
+        var player = w.CreateObject("Door").Add(new StatePlayer { Controller = DoorController() });
         player.Play("closed");
         for (int i = 0; i < 4; i++) w.Frame(0.0625);
-        player.enabled = false;
+        player.Enabled = false;
         for (int i = 0; i < 4; i++) w.Frame(0.0625);
         Assert.Equal(0.25f, TimeInState(w));
-        player.enabled = true;
+        player.Enabled = true;
         w.Frame(0.0625);
         Assert.Equal(0.3125f, TimeInState(w));
         player.SetBool("opening", true);
@@ -231,13 +231,13 @@ public sealed class SceneObjectsTests
             if (open > 0 && segment.EndsWith(']'))
             {
                 at = siblings[int.Parse(segment[(open + 1)..^1])];
-                Assert.Equal(segment[..open], at.name);
+                Assert.Equal(segment[..open], at.Name);
             }
             else
             {
-                at = Assert.Single(siblings, o => o.name == segment && !o.destroyed);
+                at = Assert.Single(siblings, o => o.Name == segment && !o.Destroyed);
             }
-            siblings = Enumerable.Range(0, at.childCount).Select(at.GetChild).ToArray();
+            siblings = Enumerable.Range(0, at.ChildCount).Select(at.GetChild).ToArray();
         }
         return at!;
     }
@@ -247,15 +247,15 @@ public sealed class SceneObjectsTests
 
     private static AnimController DoorController() => new()
     {
-        name = "Door",
-        defaultState = "closed",
-        states =
+        Name = "Door",
+        DefaultState = "closed",
+        States =
         {
-            ["closed"] = new AnimClip { name = "closed", length = 1, loop = true },
-            ["open"] = new AnimClip { name = "open", length = 0.5f },
+            ["closed"] = new AnimClip { Name = "closed", Length = 1, Loop = true },
+            ["open"] = new AnimClip { Name = "open", Length = 0.5f },
         },
-        parameters = { "opening", "locked" },
-        rules = { new AnimRule { from = "closed", when = { new("opening", true) }, state = "open" } },
+        Parameters = { "opening", "locked" },
+        Rules = { new AnimRule { From = "closed", When = { new("opening", true) }, State = "open" } },
     };
 
     private static Sprite Picture(string path) => new(path, path + ".png", 10, 10, new Vector2(0.5f, 0.5f));

@@ -25,13 +25,13 @@ public class ActionFeedbackTests
         var shown = Assert.Single(Ward.Events(h, "coins shown"));
         Assert.Equal(paid.GetProperty("coins").GetInt32(), shown.GetProperty("coins").GetInt32());
         var text = Feedback(h).GetChild(0);
-        Assert.True(text.activeSelf);
-        Assert.Equal("+" + paid.GetProperty("coins").GetInt32(), text.Need<Text>().text);
-        float y0 = text.Need<UiRect>().anchoredPosition.Y;
+        Assert.True(text.ActiveSelf);
+        Assert.Equal("+" + paid.GetProperty("coins").GetInt32(), text.Need<Text>().Value);
+        float y0 = text.Need<UiRect>().AnchoredPosition.Y;
         h.Run(0.5f);
-        Assert.True(text.Need<UiRect>().anchoredPosition.Y > y0);
+        Assert.True(text.Need<UiRect>().AnchoredPosition.Y > y0);
         h.Run(1.5f);
-        Assert.False(text.activeSelf);
+        Assert.False(text.ActiveSelf);
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public class ActionFeedbackTests
         Assert.True(sign.GetProperty("t").GetDouble() - lost.GetProperty("t").GetDouble() < 0.05);
         var sounds = After(h, "sound played", lost).Where(e => e.GetProperty("clip").GetString() == "lost").ToList();
         Assert.Equal(soundOn == "true" ? 1 : 0, sounds.Count);
-        Assert.Contains(Enumerable.Range(1, 4), k => Feedback(h).GetChild(k).activeSelf);
+        Assert.Contains(Enumerable.Range(1, 4), k => Feedback(h).GetChild(k).ActiveSelf);
 
         h.Run(3);
         Assert.Single(Ward.Events(h, "lost sign"), e => e.GetProperty("index").GetInt32() == lost.GetProperty("index").GetInt32());

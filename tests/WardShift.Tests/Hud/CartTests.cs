@@ -19,17 +19,17 @@ public class CartTests
     static void AssertEmptySlot(GameObject cart, int i)
     {
         var slot = cart.GetChild(i);
-        Assert.Null(slot.Need<Image>().sprite);
-        Assert.Equal(new Color(1, 1, 1, 0), slot.Need<Image>().color);
-        Assert.False(slot.GetChild(0).activeSelf);
+        Assert.Null(slot.Need<Image>().Sprite);
+        Assert.Equal(new Color(1, 1, 1, 0), slot.Need<Image>().Color);
+        Assert.False(slot.GetChild(0).ActiveSelf);
     }
 
     [Fact]
     public void The_remove_buttons_are_named_by_their_slot()
     {
         var (_, _, cart) = Carrying();
-        Assert.Equal(5, cart.childCount);
-        for (int i = 0; i < 5; i++) Assert.Equal(i.ToString(), cart.GetChild(i).GetChild(0).name);
+        Assert.Equal(5, cart.ChildCount);
+        for (int i = 0; i < 5; i++) Assert.Equal(i.ToString(), cart.GetChild(i).GetChild(0).Name);
     }
 
     [Fact]
@@ -37,19 +37,19 @@ public class CartTests
     {
         var (h, n, cart) = Carrying("MedCounter_2", "MedCounter_3", "MedCounter_2", "MedCounter_1");
         var before = n.Items.ToList();
-        Assert.Equal(new[] { "Pills", "Vaccine", "Pills", "Syrup" }, before.Select(i => i.tag));
+        Assert.Equal(new[] { "Pills", "Vaccine", "Pills", "Syrup" }, before.Select(i => i.Tag));
 
         h.Tap("2"); // the third slot's remove button, through the pointer
         h.Steps(2);
 
         Assert.Equal(new[] { before[0], before[1], before[3] }, n.Items);
-        Assert.True(before[2].destroyed);
-        Assert.Equal(3, n.Object.childCount);
+        Assert.True(before[2].Destroyed);
+        Assert.Equal(3, n.Object.ChildCount);
         for (int i = 0; i < 3; i++)
         {
-            Assert.Same(n.Items[i].Need<SpriteView>().sprite, cart.GetChild(i).Need<Image>().sprite);
-            Assert.Equal(Color.White, cart.GetChild(i).Need<Image>().color);
-            Assert.True(cart.GetChild(i).GetChild(0).activeSelf);
+            Assert.Same(n.Items[i].Need<SpriteView>().Sprite, cart.GetChild(i).Need<Image>().Sprite);
+            Assert.Equal(Color.White, cart.GetChild(i).Need<Image>().Color);
+            Assert.True(cart.GetChild(i).GetChild(0).ActiveSelf);
         }
         AssertEmptySlot(cart, 3);
         AssertEmptySlot(cart, 4);
@@ -68,21 +68,21 @@ public class CartTests
         var (h, n, cart) = Carrying(counters);
         var before = n.Items.ToList();
         var control = h.World.CreateObject(controlName);
-        h.World.ui.selected = control;
+        h.World.Ui.Selected = control;
         h.Behaviour<UIManager>("Canvas").RemoveItemsFromCart();
 
         var expected = before.Where((_, i) => i != removed).ToList();
         Assert.Equal(expected, n.Items);
         for (int i = expected.Count; i < 5; i++)
             if (removed >= 0) AssertEmptySlot(cart, i);
-        Assert.Equal(removed >= 0, before.Any(i => i.destroyed));
+        Assert.Equal(removed >= 0, before.Any(i => i.Destroyed));
     }
 
     [Fact]
     public void With_no_control_selected_nothing_is_removed()
     {
         var (h, n, _) = Carrying("MedCounter_3");
-        h.World.ui.selected = null;
+        h.World.Ui.Selected = null;
         h.Behaviour<UIManager>("Canvas").RemoveItemsFromCart();
         Assert.Single(n.Items);
     }
@@ -97,8 +97,8 @@ public class CartTests
         h.Steps(2);
         h.RunUntil(() => n.Idle, 20);
         var left = Assert.Single(n.Items);
-        Assert.Equal("Vaccine", left.tag);
-        Assert.True(left.Need<SpriteView>().enabled);
-        Assert.Single(Enumerable.Range(0, n.Object.childCount), i => !n.Object.GetChild(i).destroyed);
+        Assert.Equal("Vaccine", left.Tag);
+        Assert.True(left.Need<SpriteView>().Enabled);
+        Assert.Single(Enumerable.Range(0, n.Object.ChildCount), i => !n.Object.GetChild(i).Destroyed);
     }
 }

@@ -26,13 +26,13 @@ public class GoalReadoutTests
         h.Run(1);
         string goal = h.Lm.minCoinCollect.ToString(CultureInfo.InvariantCulture);
         string limit = h.Lm.maxPatientLost.ToString(CultureInfo.InvariantCulture);
-        Assert.Equal(limit, BriefingText(h, 12).text);
-        Assert.Equal($"{h.Lm.minCoinCollect + 21}+ coins, 0 lost", BriefingText(h, 10).text);
+        Assert.Equal(limit, BriefingText(h, 12).Value);
+        Assert.Equal($"{h.Lm.minCoinCollect + 21}+ coins, 0 lost", BriefingText(h, 10).Value);
 
         NurseProbe.ToTheWard(h);
         h.Run(1);
-        Assert.Equal("/" + goal, GoalText(h).text);
-        Assert.Equal("0/" + limit, LostText(h).text);
+        Assert.Equal("/" + goal, GoalText(h).Value);
+        Assert.Equal("0/" + limit, LostText(h).Value);
     }
 
     [Theory]
@@ -55,12 +55,12 @@ public class GoalReadoutTests
         h.Frame();
         // The level counts it at the exit; the player sees it lost as it turns away.
         Assert.Equal(0, h.Lm.patientLost);
-        Assert.Equal("1/" + h.Lm.maxPatientLost, LostText(h).text);
+        Assert.Equal("1/" + h.Lm.maxPatientLost, LostText(h).Value);
         var p = h.Patients().Single(x => x.moveTowardsExitPointFromReceptionViaBotliftWait);
         h.RunUntil(() => p.reachedExitPoint, 30);
         h.Frame();
         Assert.Equal(1, h.Lm.patientLost);
-        Assert.Equal("1/" + h.Lm.maxPatientLost, LostText(h).text);
+        Assert.Equal("1/" + h.Lm.maxPatientLost, LostText(h).Value);
     }
 
     [Fact]
@@ -70,11 +70,11 @@ public class GoalReadoutTests
         NurseProbe.ToTheWard(h);
         h.Run(0.5f);
         var readout = InfoBar(h).Need<GoalReadout>();
-        Assert.Equal(readout.normal, GoalText(h).color);
+        Assert.Equal(readout.normal, GoalText(h).Color);
         h.Lm.coinCollected = h.Lm.minCoinCollect;
         h.Frame();
-        Assert.Equal(readout.goalReached, GoalText(h).color);
-        Assert.Equal("0", CoinsText(h).text); // the coins text stays the patients' to write
+        Assert.Equal(readout.goalReached, GoalText(h).Color);
+        Assert.Equal("0", CoinsText(h).Value); // the coins text stays the patients' to write
     }
 
     [Fact]
@@ -84,14 +84,14 @@ public class GoalReadoutTests
         NurseProbe.ToTheWard(h);
         h.Run(6);
         var banner = h.World.FindNeeded("ClosingNotice").GetChild(0);
-        Assert.False(banner.activeSelf);
+        Assert.False(banner.ActiveSelf);
         h.Lm.timeAllotted = 0.01f;
         h.Frame();
         h.Frame();
-        Assert.True(banner.activeSelf);
-        Assert.Contains("inside will still be served", banner.GetChild(0).Need<Text>().text);
+        Assert.True(banner.ActiveSelf);
+        Assert.Contains("inside will still be served", banner.GetChild(0).Need<Text>().Value);
         Assert.Single(h.TraceLines, l => l.Contains("\"closing notice\""));
         h.Run(6.1f);
-        Assert.False(banner.activeSelf);
+        Assert.False(banner.ActiveSelf);
     }
 }

@@ -33,20 +33,20 @@ public class LevelClockTests
         var h = new GameHarness(3).Level(2);
         h.Run(2);
         Assert.Equal(120f, h.Lm.timeAllotted);
-        Assert.Equal(new[] { "2", h.Lm.minCoinCollect.ToString(), "5", "02:00" }, Enumerable.Range(0, 4).Select(k => BriefingText(h, k).text));
+        Assert.Equal(new[] { "2", h.Lm.minCoinCollect.ToString(), "5", "02:00" }, Enumerable.Range(0, 4).Select(k => BriefingText(h, k).Value));
 
         h.Play();
         h.Run(3.5f);
         Assert.InRange(h.Lm.timeAllotted, 116.4f, 116.6f);
-        Assert.Equal("01:56", InfoText(h, 2).text);
-        Assert.Equal(UIManager.Decimal(h.Gm.patientleft), InfoText(h, 1).text);
+        Assert.Equal("01:56", InfoText(h, 2).Value);
+        Assert.Equal(UIManager.Decimal(h.Gm.patientleft), InfoText(h, 1).Value);
         Assert.Equal(h.Lm.timeAllotted, h.Behaviour<UIManager>("Canvas").timeLeft);
 
         h.Gm.gamePaused = true;
         float held = h.Lm.timeAllotted;
         h.Run(5);
         Assert.Equal(held, h.Lm.timeAllotted);
-        Assert.Equal("01:56", InfoText(h, 2).text);
+        Assert.Equal("01:56", InfoText(h, 2).Value);
     }
 
     [Fact]
@@ -61,9 +61,9 @@ public class LevelClockTests
 
         Assert.True(h.Lm.hospitalClosed);
         Assert.True(h.Lm.timeAllotted < 0);
-        Assert.Equal("00:00", InfoText(h, 2).text);
+        Assert.Equal("00:00", InfoText(h, 2).Value);
         Assert.Equal(lostBefore + toCome, h.Lm.patientLost);
-        Assert.True(h.World.FindNeeded("Background").GetChild(5).activeSelf);
+        Assert.True(h.World.FindNeeded("Background").GetChild(5).ActiveSelf);
         // Someone is still inside: the level goes on until that patient leaves.
         Assert.False(h.Lm.levelFinished);
 
@@ -86,7 +86,7 @@ public class LevelClockTests
         Assert.True(h.Lm.levelFinished);
         Assert.Equal(5, h.Lm.patientLost);
         Assert.Equal(0, h.Lm.coinCollected); // no time left, no bonus
-        Assert.True(h.World.FindNeeded("PanelResult").activeSelf);
+        Assert.True(h.World.FindNeeded("PanelResult").ActiveSelf);
         h.Run(5);
         Assert.Empty(h.Patients());
         Assert.Single(h.TraceLines, l => l.Contains("\"level finished\""));
@@ -107,11 +107,11 @@ public class LevelClockTests
         }
         h.World.LoadSceneNow(1);
         h.Lm.timeAllotted = 0;
-        long steps = h.World.stepCount;
+        long steps = h.World.StepCount;
         h.Frame(firstFrame);
         // Closing time comes in the first frame that follows the level's first step, which takes over the level's patient count.
-        if (h.World.stepCount == steps) h.Frame(firstFrame);
-        Assert.True(h.World.stepCount > steps);
+        if (h.World.StepCount == steps) h.Frame(firstFrame);
+        Assert.True(h.World.StepCount > steps);
 
         Assert.True(h.Lm.hospitalClosed);
         Assert.True(h.Lm.levelFinished);
@@ -119,9 +119,9 @@ public class LevelClockTests
         Assert.Equal(3, h.Lm.patientLost);
         Assert.Equal(0, h.Lm.coinCollected);
         var card = h.World.FindNeeded("PanelResult").GetChild(0);
-        Assert.True(card.activeInHierarchy);
-        Assert.Equal("0", card.GetChild(3).Need<Text>().text); // served
-        Assert.Equal("3", card.GetChild(4).Need<Text>().text); // lost
+        Assert.True(card.ActiveInHierarchy);
+        Assert.Equal("0", card.GetChild(3).Need<Text>().Value); // served
+        Assert.Equal("3", card.GetChild(4).Need<Text>().Value); // lost
         h.Run(1);
         Assert.Contains(h.TraceLines, l => l.Contains("\"result\"") && l.Contains("\"won\":false"));
         Assert.Empty(h.Patients());

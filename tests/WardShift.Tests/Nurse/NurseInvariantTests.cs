@@ -42,7 +42,7 @@ public class NurseInvariantTests
                 wait = rng.Next(0, 70);
                 int k = rng.Next(Targets.Length + 1);
                 if (k == Targets.Length) h.TapWorld(-8.5f, -4.6f);
-                else if (Targets[k].Length > 1 || cart.GetChild(Targets[k][0] - '0').GetChild(0).activeInHierarchy) h.Tap(Targets[k]);
+                else if (Targets[k].Length > 1 || cart.GetChild(Targets[k][0] - '0').GetChild(0).ActiveInHierarchy) h.Tap(Targets[k]);
             }
             var queueBefore = n.FinalPos.ToList();
             bool paused = h.Gm.gamePaused;

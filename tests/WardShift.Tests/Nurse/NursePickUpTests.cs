@@ -28,24 +28,24 @@ public class NursePickUpTests
         float x0, float x1, float y0, float y1, string medicine)
     {
         var (h, n) = NurseProbe.AloneOnTheWard(seed: 11);
-        if (from != null) n.Object.position = new Vector3(from[0], from[1], 0);
+        if (from != null) n.Object.Position = new Vector3(from[0], from[1], 0);
         foreach (var t in before) n.Go(t);
         int had = n.Items.Count;
         n.Go(counter);
 
         Assert.Equal(had + 1, n.Items.Count);
         var item = n.Items[^1];
-        Assert.Equal(medicine, item.tag);
-        Assert.Same(n.Object, item.parent);
-        Assert.InRange(item.position.X, x0, x1);
-        Assert.InRange(item.position.Y, y0, y1);
-        if (counter == "MedCounter_3" && x1 < 3f) Assert.False(item.Need<SpriteView>().flipX);
+        Assert.Equal(medicine, item.Tag);
+        Assert.Same(n.Object, item.Parent);
+        Assert.InRange(item.Position.X, x0, x1);
+        Assert.InRange(item.Position.Y, y0, y1);
+        if (counter == "MedCounter_3" && x1 < 3f) Assert.False(item.Need<SpriteView>().FlipX);
 
         // The item moves with her from now on.
-        var offset = item.position - n.Position;
+        var offset = item.Position - n.Position;
         n.Go("DocCabin_4");
-        Assert.Equal(offset.Y, (item.position - n.Position).Y, 4);
-        Assert.Equal(MathF.Abs(offset.X), MathF.Abs((item.position - n.Position).X), 4);
+        Assert.Equal(offset.Y, (item.Position - n.Position).Y, 4);
+        Assert.Equal(MathF.Abs(offset.X), MathF.Abs((item.Position - n.Position).X), 4);
     }
 
     [Fact]
@@ -54,18 +54,18 @@ public class NursePickUpTests
         var (h, n) = NurseProbe.AloneOnTheWard();
         var hint = h.World.FindNeeded("LevelManager").GetChild(0);
         n.Go("MedCounter_2");
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
         n.Go("MedCounter_1");
-        Assert.True(hint.activeSelf);
-        Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().sprite!.path);
-        Assert.Equal(new Vector3(0, 3.5f, 0), hint.GetChild(0).position);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().Sprite!.Path);
+        Assert.Equal(new Vector3(0, 3.5f, 0), hint.GetChild(0).Position);
         Assert.Contains(h.TraceLines, l => l.Contains("\"clip started\"") && l.Contains("HintBob"));
 
         // Sent on to cabin 1 it goes; back down from the top floor it does not come again.
         n.Go("DocCabin_1");
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
         n.Go("MedCounter_1");
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class NursePickUpTests
         var n = new NurseProbe(h);
         n.Go("MedCounter_2");
         n.Go("MedCounter_1");
-        Assert.False(h.World.FindNeeded("LevelManager").GetChild(0).activeSelf);
+        Assert.False(h.World.FindNeeded("LevelManager").GetChild(0).ActiveSelf);
     }
 
     [Fact]
@@ -90,22 +90,22 @@ public class NursePickUpTests
         var (h, n) = NurseProbe.AloneOnTheWard();
         var cart = h.World.FindNeeded("Canvas").GetChild(4).GetChild(3);
         foreach (var t in new[] { "MedCounter_2", "MedCounter_1", "MedCounter_3", "MedCounter_1", "MedCounter_2" }) n.Go(t);
-        Assert.Equal(new[] { "Pills", "Syrup", "Vaccine", "Syrup", "Pills" }, n.Items.Select(i => i.tag));
+        Assert.Equal(new[] { "Pills", "Syrup", "Vaccine", "Syrup", "Pills" }, n.Items.Select(i => i.Tag));
         for (int i = 0; i < 5; i++)
         {
             var slot = cart.GetChild(i);
-            Assert.Equal(Color.White, slot.Need<Image>().color);
-            Assert.True(slot.GetChild(0).activeSelf);
-            Assert.Same(n.Items[i].Need<SpriteView>().sprite, slot.Need<Image>().sprite);
+            Assert.Equal(Color.White, slot.Need<Image>().Color);
+            Assert.True(slot.GetChild(0).ActiveSelf);
+            Assert.Same(n.Items[i].Need<SpriteView>().Sprite, slot.Need<Image>().Sprite);
         }
         int sounds = n.TraceCount("sound played"), pickups = n.TraceCount("pick-up");
 
         n.Go("MedCounter_3");
         Assert.Equal(5, n.Items.Count);
-        Assert.Equal(5, n.Object.childCount);
+        Assert.Equal(5, n.Object.ChildCount);
         Assert.Equal(sounds, n.TraceCount("sound played"));
         Assert.Equal(pickups, n.TraceCount("pick-up"));
-        Assert.Equal(n.Point(2).position, n.Position);
+        Assert.Equal(n.Point(2).Position, n.Position);
         Assert.Equal(new[] { 'M' }, n.MedOrDoc);
     }
 
@@ -120,7 +120,7 @@ public class NursePickUpTests
         n.Go("MedCounter_3");
         Assert.Equal(sounds, n.TraceCount("sound played") - before);
         var slot = h.World.FindNeeded("Canvas").GetChild(4).GetChild(3).GetChild(0);
-        Assert.Equal(Color.White, slot.Need<Image>().color);
-        Assert.True(slot.GetChild(0).activeSelf);
+        Assert.Equal(Color.White, slot.Need<Image>().Color);
+        Assert.True(slot.GetChild(0).ActiveSelf);
     }
 }

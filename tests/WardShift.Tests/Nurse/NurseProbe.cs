@@ -28,16 +28,16 @@ public sealed class NurseProbe
     public static void ToTheWard(GameHarness h)
     {
         h.Call("DisablePanelBreifing");
-        h.RunUntil(() => !h.World.FindNeeded("PanelLoading").activeSelf && !h.World.FindNeeded("PanelBriefing").activeSelf, 10);
+        h.RunUntil(() => !h.World.FindNeeded("PanelLoading").ActiveSelf && !h.World.FindNeeded("PanelBriefing").ActiveSelf, 10);
         h.Play();
     }
 
     public GameObject Object => h.World.FindNeeded("NurseGO");
     public NurseMovement Nurse => Object.Need<NurseMovement>();
-    public Vector3 Position => Object.position;
-    public float MirrorX => Object.localScale.X;
-    public bool Visible => Object.Need<SpriteView>().enabled;
-    public string PoseState => Object.Need<StatePlayer>().currentState;
+    public Vector3 Position => Object.Position;
+    public float MirrorX => Object.LocalScale.X;
+    public bool Visible => Object.Need<SpriteView>().Enabled;
+    public string PoseState => Object.Need<StatePlayer>().CurrentState;
     public bool Param(string p) => Object.Need<StatePlayer>().GetBool(p);
 
     public List<char> MedOrDoc => Nurse.medOrDoc;

@@ -34,7 +34,7 @@ public class NurseQueueTests
             Events(h, "tap accepted").Select(e => e.GetProperty("target").GetString()));
 
         h.RunUntil(() => n.Idle, 60);
-        Assert.Equal(n.Point(2).position, n.Position);
+        Assert.Equal(n.Point(2).Position, n.Position);
         Assert.Equal(new[] { 'M' }, n.MedOrDoc);
         Assert.Equal(2, n.Items.Count);
         Assert.Equal(0, n.PrevSideDoc);
@@ -49,7 +49,7 @@ public class NurseQueueTests
         Assert.Equal(new[] { 2 }, n.WhichMove);
         Assert.True(n.StartMovement);
         Assert.Equal(5, n.Waypoint.Count);
-        var lift = n.Point(3).position;
+        var lift = n.Point(3).Position;
         Assert.True(Vector3Distance(n.Position, lift) < Vector3Distance(before, lift));
     }
 
@@ -73,7 +73,7 @@ public class NurseQueueTests
         Assert.Equal(new[] { 1, 1 }, AcceptedMoveTypes(h));
         Assert.True(n.Idle);
         Assert.Equal(2, n.Items.Count);
-        var second = n.Items[1].position;
+        var second = n.Items[1].Position;
         Assert.InRange(second.X, 2f, 2.2f);
         Assert.InRange(second.Y, -1.24f, -1.18f);
     }
@@ -125,7 +125,7 @@ public class NurseQueueTests
         h.RunUntil(() => !h.Gm.gamePaused, 2);
         Assert.Equal(3.5f, n.Nurse.moveSpeed);
         h.RunUntil(() => n.Idle, 30);
-        Assert.Equal(n.Point(2).position, n.Position);
+        Assert.Equal(n.Point(2).Position, n.Position);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class NurseQueueTests
         n.Tap("DocCabin_1");
         hint.SetActive(true);
         n.Tap("DocCabin_1");
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
         Assert.Single(n.FinalPos);
     }
 }

@@ -19,7 +19,7 @@ public class NurseRouteTests
         do
         {
             h.Steps(1);
-            looks.Add(new Look(n.Position, n.MirrorX, n.Visible, n.Items.All(i => i.Need<SpriteView>().enabled),
+            looks.Add(new Look(n.Position, n.MirrorX, n.Visible, n.Items.All(i => i.Need<SpriteView>().Enabled),
                 n.PoseState, n.Param("back-front")));
         } while (!n.Idle);
         return looks;
@@ -42,8 +42,8 @@ public class NurseRouteTests
         n.Tap("MedCounter_1"); // one item to carry up
         var looks = Record(h, n, cabin);
 
-        int atWait = FirstAt(looks, n.Point(3).position), inBot = FirstAt(looks, n.Point(4).position);
-        int inTop = FirstAt(looks, n.Point(5).position), atTop = FirstAt(looks, n.Point(6).position);
+        int atWait = FirstAt(looks, n.Point(3).Position), inBot = FirstAt(looks, n.Point(4).Position);
+        int inTop = FirstAt(looks, n.Point(5).Position), atTop = FirstAt(looks, n.Point(6).Position);
         Assert.True(0 < atWait && atWait < inBot && inBot < inTop && inTop < atTop);
         for (int i = 0; i < looks.Count; i++)
         {
@@ -58,8 +58,8 @@ public class NurseRouteTests
         Assert.Equal("walkFront", looks[inBot].state);
         Assert.Equal(mirrorAtTop, looks[atTop].mirror);
         Assert.Equal(mirrorAtTop, looks[^2].mirror);
-        Assert.Equal(n.Point(stand).position, n.Position);
-        Assert.Equal(h.World.FindNeeded("point_OutsideDoc" + cabin[^1]).position, n.Position);
+        Assert.Equal(n.Point(stand).Position, n.Position);
+        Assert.Equal(h.World.FindNeeded("point_OutsideDoc" + cabin[^1]).Position, n.Position);
         Assert.Equal("idleFront", n.PoseState);
         Assert.Equal(side, n.PrevSideDoc);
     }
@@ -82,7 +82,7 @@ public class NurseRouteTests
         int from = h.TraceLines.Length;
         var looks = Record(h, n, "DocCabin_5");
 
-        int cross = FirstAt(looks, n.Point(6).position);
+        int cross = FirstAt(looks, n.Point(6).Position);
         Assert.True(cross > 0);
         Assert.Equal(looks[cross].pos, looks[cross + 1].pos); // one step of rest on the crossing point
         for (int i = 0; i <= cross; i++) Assert.Equal(("walkBack", 1f), (looks[i].state, looks[i].mirror));
@@ -93,7 +93,7 @@ public class NurseRouteTests
             Assert.Equal("walkFront", looks[i].state);
         }
         // Arrival is handled in the step she lands on the cabin's point.
-        Assert.Equal(n.Point(11).position, looks[^1].pos);
+        Assert.Equal(n.Point(11).Position, looks[^1].pos);
         Assert.NotEqual(looks[^2].pos, looks[^1].pos);
         Assert.Equal(1, n.PrevSideDoc);
         Assert.Equal("idleFront", n.PoseState);
@@ -106,7 +106,7 @@ public class NurseRouteTests
         var (h, n) = Started();
         n.Go("DocCabin_1");
         var looks = Record(h, n, "DocCabin_3");
-        Assert.DoesNotContain(looks, l => l.pos == n.Point(6).position);
+        Assert.DoesNotContain(looks, l => l.pos == n.Point(6).Position);
         Assert.All(looks.SkipLast(2), l => Assert.Equal(("walkFront", -1f), (l.state, l.mirror)));
         Assert.False(n.TopBack);
         Assert.Equal(looks[^2].pos, looks[^1].pos);
@@ -127,8 +127,8 @@ public class NurseRouteTests
         int from = h.TraceLines.Length;
         var looks = Record(h, n, "MedCounter_2");
 
-        int atTop = FirstAt(looks, n.Point(6).position), inTop = FirstAt(looks, n.Point(5).position);
-        int inBot = FirstAt(looks, n.Point(4).position), atWait = FirstAt(looks, n.Point(3).position);
+        int atTop = FirstAt(looks, n.Point(6).Position), inTop = FirstAt(looks, n.Point(5).Position);
+        int inBot = FirstAt(looks, n.Point(4).Position), atWait = FirstAt(looks, n.Point(3).Position);
         for (int i = 0; i < atTop; i++) Assert.Equal(("walkBack", -1f), (looks[i].state, looks[i].mirror));
         for (int i = 0; i < looks.Count; i++) Assert.Equal(!(i >= inTop && i < inBot), looks[i].visible);
         Assert.Equal(1f, looks[inTop].mirror);
@@ -138,7 +138,7 @@ public class NurseRouteTests
         Assert.Equal(new[] { "TopLift", "BotLift" }, ClipsStarted(h, from));
 
         // Coming down she always takes the item with front placement.
-        var item = Assert.Single(n.Items).position;
+        var item = Assert.Single(n.Items).Position;
         Assert.InRange(item.X, 2f, 2.2f);
         Assert.InRange(item.Y, -1.24f, -1.18f);
     }

@@ -22,16 +22,16 @@ public sealed class QueueMarkerTests
 
         var m = Markers(n);
         Assert.Equal([1, 2, 3, 4], m.Select(x => x.number));
-        Assert.Equal(n.FinalPos.Select(p => p.position), m.Select(x => x.place));
+        Assert.Equal(n.FinalPos.Select(p => p.Position), m.Select(x => x.place));
         // The second visit to counter 3 stands beside the first marker on that place.
         Assert.Equal([0, 0, 1, 0], m.Select(x => x.samePlaceBefore));
-        Assert.Equal(n.Point(2).position, m[0].place);
+        Assert.Equal(n.Point(2).Position, m[0].place);
 
         // She reaches counter 3: its first marker goes and the rest move up a number.
         h.RunUntil(() => n.FinalPos.Count == 3, 30);
         m = Markers(n);
         Assert.Equal([1, 2, 3], m.Select(x => x.number));
-        Assert.Equal([n.Point(1).position, n.Point(2).position, n.Point(8).position], m.Select(x => x.place));
+        Assert.Equal([n.Point(1).Position, n.Point(2).Position, n.Point(8).Position], m.Select(x => x.place));
         Assert.Equal([0, 0, 0], m.Select(x => x.samePlaceBefore));
 
         h.RunUntil(() => n.Idle, 60);

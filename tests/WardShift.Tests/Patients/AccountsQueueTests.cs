@@ -35,11 +35,11 @@ public class AccountsQueueTests
         for (int m = 0; m < 3; m++)
         {
             AssertAt(FrontSlot + Slot * m, queue[m].paymentPosition);
-            AssertAt(FrontSlot + Slot * m, Figure(queue[m]).position);
-            Assert.Same(Figure(queue[m]), queue[m].gameObject.GetChild(0));
-            Assert.False(queue[m].gameObject.Need<SpriteView>().enabled);
+            AssertAt(FrontSlot + Slot * m, Figure(queue[m]).Position);
+            Assert.Same(Figure(queue[m]), queue[m].GameObject.GetChild(0));
+            Assert.False(queue[m].GameObject.Need<SpriteView>().Enabled);
         }
-        Assert.True(AccountsBubble(h).activeSelf);
+        Assert.True(AccountsBubble(h).ActiveSelf);
 
         for (int paid = 1; paid <= 3; paid++)
         {
@@ -49,18 +49,18 @@ public class AccountsQueueTests
             Assert.Equal(paid, Ward.Events(h, "paid").Count);
             var payer = queue[paid - 1];
             Assert.True(payer.paymentDone);
-            Assert.False(Figure(payer).activeSelf);
-            Assert.True(payer.gameObject.Need<SpriteView>().enabled);
+            Assert.False(Figure(payer).ActiveSelf);
+            Assert.True(payer.GameObject.Need<SpriteView>().Enabled);
             Assert.Equal(12 * paid, h.Lm.coinCollected);
-            Assert.Equal(h.Lm.coinCollected.ToString(), h.World.FindNeeded("Canvas").GetChild(4).GetChild(4).GetChild(0).GetChild(0).Need<Text>().text);
+            Assert.Equal(h.Lm.coinCollected.ToString(), h.World.FindNeeded("Canvas").GetChild(4).GetChild(4).GetChild(0).GetChild(0).Need<Text>().Value);
             Assert.Equal(3 - paid, h.Gm.patientAtAcc);
-            Assert.Equal("coin", h.World.FindNeeded("Background").GetChild(1).GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().currentState);
-            Assert.False(AccountsBubble(h).activeSelf);
+            Assert.Equal("coin", h.World.FindNeeded("Background").GetChild(1).GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().CurrentState);
+            Assert.False(AccountsBubble(h).ActiveSelf);
 
             // The others have moved up one slot; the new front one shows the bubble once it stands there.
             h.RunUntil(() => queue.Skip(paid).All(p => !p.moveForwardAtAcc), 5);
-            for (int m = paid; m < 3; m++) AssertAt(FrontSlot + Slot * (m - paid), Figure(queue[m]).position);
-            Assert.Equal(paid < 3, AccountsBubble(h).activeSelf);
+            for (int m = paid; m < 3; m++) AssertAt(FrontSlot + Slot * (m - paid), Figure(queue[m]).Position);
+            Assert.Equal(paid < 3, AccountsBubble(h).ActiveSelf);
         }
     }
 
@@ -85,7 +85,7 @@ public class AccountsQueueTests
         h.Frame();
         h.Frame();
         Assert.True(queue[1].moveForwardAtAcc);
-        Assert.NotEqual(FrontSlot, Figure(queue[1]).position);
+        Assert.NotEqual(FrontSlot, Figure(queue[1]).Position);
         h.Tap("counter-Accounts");
         h.Frame();
         h.Frame();
@@ -98,15 +98,15 @@ public class AccountsQueueTests
     {
         var (h, queue) = ThreeInTheQueue();
         var hint = h.World.FindNeeded("LevelManager").GetChild(0);
-        Assert.True(hint.activeSelf);
-        Assert.Equal("HelpImage/Account_Help", hint.Need<SpriteView>().sprite!.path);
-        AssertAt(new Vector3(3, -1.8f, 0), hint.GetChild(0).position);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("HelpImage/Account_Help", hint.Need<SpriteView>().Sprite!.Path);
+        AssertAt(new Vector3(3, -1.8f, 0), hint.GetChild(0).Position);
         h.Gm.gamePaused = true;
         h.Tap("counter-Accounts");
         h.Frame();
         h.Frame();
         Assert.True(queue[0].paymentDone);
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]
@@ -117,12 +117,12 @@ public class AccountsQueueTests
         h.Tap("counter-Accounts");
         h.RunUntil(() => p.paymentDone, 1);
         // Placed beside the counter, it takes its first step out in the same step.
-        var exit = p.hospitalExitPoint!.position;
+        var exit = p.hospitalExitPoint!.Position;
         var paidAt = new Vector3(4.8f, -2.9f, 0);
-        Assert.Equal(Walk.Distance2D(paidAt, exit) - p.moveSpeed * 0.02f, Walk.Distance2D(p.gameObject.position, exit), 3);
+        Assert.Equal(Walk.Distance2D(paidAt, exit) - p.moveSpeed * 0.02f, Walk.Distance2D(p.GameObject.Position, exit), 3);
         int inside = h.Gm.patientinHospital;
         h.RunUntil(() => p.reachedExitPoint, 10);
-        Assert.Equal(p.hospitalExitPoint!.position, p.gameObject.position);
+        Assert.Equal(p.hospitalExitPoint!.Position, p.GameObject.Position);
         Assert.Equal(inside - 1, h.Gm.patientinHospital);
         Assert.Equal(1, h.Gm.patientTreated);
         Assert.False(h.Lm.levelFinished);

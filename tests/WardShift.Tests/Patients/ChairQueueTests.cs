@@ -4,7 +4,7 @@ namespace WardShift.Tests.Patients;
 
 public class ChairQueueTests
 {
-    static string SittingSprite(WardShift.Game.patients.PatientMovement p) => "Character/" + p.gameObject.parent!.tag + "/SittingPatient";
+    static string SittingSprite(WardShift.Game.patients.PatientMovement p) => "Character/" + p.GameObject.Parent!.Tag + "/SittingPatient";
 
     [Fact]
     public void Arrivals_while_the_desk_is_taken_sit_on_the_lowest_free_chairs_and_come_back_first_in_first_out()
@@ -21,8 +21,8 @@ public class ChairQueueTests
         Assert.Equal((1, 2), (p1.currentEntryWaypoint, p2.currentEntryWaypoint));
         Assert.Equal(new[] { 1, 1, 0 }, w.Gm.ChairFilled);
         Assert.Equal(new[] { 1, 2 }, w.ChairQueue);
-        Assert.Equal(SittingSprite(p1), w.WaitingChair(1).sprite!.path);
-        Assert.Equal(SittingSprite(p2), w.WaitingChair(2).sprite!.path);
+        Assert.Equal(SittingSprite(p1), w.WaitingChair(1).Sprite!.Path);
+        Assert.Equal(SittingSprite(p2), w.WaitingChair(2).Sprite!.Path);
         Assert.False(p1.docSelected || p2.docSelected);
         Assert.All(w.Events("chair claimed"), e => Assert.Equal("desk taken", e.GetProperty("why").GetString()));
 
@@ -35,7 +35,7 @@ public class ChairQueueTests
         Assert.True(Seated(p2));
         Assert.Equal(new[] { 2 }, w.ChairQueue);
         Assert.Equal(new[] { 0, 1, 0 }, w.Gm.ChairFilled);
-        Assert.Equal("Background/DocCabin/Chair", w.WaitingChair(1).sprite!.path);
+        Assert.Equal("Background/DocCabin/Chair", w.WaitingChair(1).Sprite!.Path);
 
         w.Send(p1);
         w.H.RunUntil(() => p2.docSelected);
@@ -46,8 +46,8 @@ public class ChairQueueTests
         Assert.Equal(new[] { 0, 1, 2 }, taken.Select(e => e.GetProperty("index").GetInt32()));
         Assert.Equal(new[] { false, true, true }, taken.Select(e => e.GetProperty("fromChair").GetBoolean()));
         // Each patient routes to its own doctor: the waypoint arrays are the patient's own copies.
-        Assert.Equal(3, new[] { p0, p1, p2 }.Select(p => p.moveWaypoint[4].name).Distinct().Count());
-        Assert.All(new[] { p0, p1, p2 }, p => Assert.Equal("point_OutsideDoc" + p.whichDoc, p.moveWaypoint[4].name));
+        Assert.Equal(3, new[] { p0, p1, p2 }.Select(p => p.moveWaypoint[4].Name).Distinct().Count());
+        Assert.All(new[] { p0, p1, p2 }, p => Assert.Equal("point_OutsideDoc" + p.whichDoc, p.moveWaypoint[4].Name));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class ChairQueueTests
     [Fact]
     public void A_patient_back_without_a_doctor_who_finds_the_desk_taken_drops_its_old_queue_entry()
     {
-        // The plain reading leaves the returning patient's old entry at the head of the queue, naming a
+        // Left in place, the returning patient's old entry stays at the head of the queue, naming a
         // chair nobody sits on; then nobody seated can ever get up again.
         var w = new PatientProbe(seed: 9, hints: true, pool: new[] { 1, 2, 3, 4 }).Play();
         var p0 = w.WaitForPatient(0);
@@ -101,7 +101,7 @@ public class ChairQueueTests
         // Send p1 just before the next arrival reaches the desk: p2 leaves chair 2, and p3 takes the
         // desk while p2 is still walking back.
         var p3 = w.WaitForPatient(3);
-        w.H.RunUntil(() => WardShift.Engine.Math.Walk.Distance2D(Pos(p3), p3.entryWaypoint[0].position) < 1f);
+        w.H.RunUntil(() => WardShift.Engine.Math.Walk.Distance2D(Pos(p3), p3.entryWaypoint[0].Position) < 1f);
         w.Send(p1);
         w.H.RunUntil(() => p2.moveTowardsReceptionFromChairs);
         w.H.RunUntil(() => p3.docSelected);

@@ -27,7 +27,7 @@ public class DeskTests
     static void WaitStartedBefore(PatientProbe w, PatientMovement p, float waited)
     {
         int at = (int)w.StepTime + 2;
-        w.StepUntil(() => w.World.stepCount == at * 50 - 2);
+        w.StepUntil(() => w.World.StepCount == at * 50 - 2);
         p.receptionWaitTime = at - waited;
     }
 
@@ -41,15 +41,15 @@ public class DeskTests
 
         w.H.Steps(1);
         Assert.True(Waited(w, p) < boundary);
-        Assert.Equal($"UI/{before}ThermoRead", w.GaugeFill.sprite!.path);
-        Assert.Equal($"UI/{before}Thermo", w.GaugeFrame.sprite!.path);
+        Assert.Equal($"UI/{before}ThermoRead", w.GaugeFill.Sprite!.Path);
+        Assert.Equal($"UI/{before}Thermo", w.GaugeFrame.Sprite!.Path);
 
         w.H.Steps(1);
         Assert.Equal(boundary, Waited(w, p));
-        Assert.Equal($"UI/{at}ThermoRead", w.GaugeFill.sprite!.path);
-        Assert.Equal($"UI/{at}Thermo", w.GaugeFrame.sprite!.path);
-        Assert.Equal(boundary / 13f, w.GaugeFill.fillAmount);
-        Assert.True(w.Gauge.activeSelf && w.DoctorBubble.activeSelf);
+        Assert.Equal($"UI/{at}ThermoRead", w.GaugeFill.Sprite!.Path);
+        Assert.Equal($"UI/{at}Thermo", w.GaugeFrame.Sprite!.Path);
+        Assert.Equal(boundary / 13f, w.GaugeFill.FillAmount);
+        Assert.True(w.Gauge.ActiveSelf && w.DoctorBubble.ActiveSelf);
     }
 
     [Fact]
@@ -64,21 +64,21 @@ public class DeskTests
         w.H.Steps(1);
         Assert.True(p.moveTowardsExitPointFromReceptionViaBotliftWait);
         Assert.False(w.Gm.patientAtReception);
-        Assert.False(w.Gauge.activeSelf || w.DoctorBubble.activeSelf);
-        Assert.Equal(0f, w.GaugeFill.fillAmount);
+        Assert.False(w.Gauge.ActiveSelf || w.DoctorBubble.ActiveSelf);
+        Assert.Equal(0f, w.GaugeFill.FillAmount);
         Assert.True(p.docSelected);
         Assert.Equal(0, w.Gm.patientAtDoc[1]);
         Assert.Single(w.Events("gave up"));
 
         // Back view toward the bottom lift's waiting point, then the front view toward the exit, drawn over everything.
         w.H.Steps(1);
-        Assert.Equal("walkBack", Anim(p).currentState);
-        Assert.True(View(p).flipX);
+        Assert.Equal("walkBack", Anim(p).CurrentState);
+        Assert.True(View(p).FlipX);
         w.StepUntil(() => p.MoveTowardsExitPointFromBotliftWaitPos);
         Assert.True(On(p, p.moveWaypoint[0]));
         w.H.Steps(2);
-        Assert.Equal("walkFront", Anim(p).currentState);
-        Assert.Equal(18, View(p).sortingOrder);
+        Assert.Equal("walkFront", Anim(p).CurrentState);
+        Assert.Equal(18, View(p).SortingOrder);
         w.StepUntil(() => p.reachedExitPoint);
         Assert.Equal(1, w.H.Lm.patientLost);
         Assert.Equal(0, w.Gm.patientinHospital);
@@ -96,8 +96,8 @@ public class DeskTests
         {
             Assert.False(p.moveTowardsExitPointFromReceptionViaBotliftWait);
             Assert.True(ReadyToSend(p));
-            Assert.True(w.Gauge.activeSelf && w.DoctorBubble.activeSelf);
-            Assert.Equal(0f, w.GaugeFill.fillAmount);
+            Assert.True(w.Gauge.ActiveSelf && w.DoctorBubble.ActiveSelf);
+            Assert.Equal(0f, w.GaugeFill.FillAmount);
             Assert.Empty(w.Events("gave up"));
         }
         else
@@ -112,14 +112,14 @@ public class DeskTests
     {
         var (w, p) = AtTheDesk();
         w.H.Run(2);
-        float fill = w.GaugeFill.fillAmount;
+        float fill = w.GaugeFill.FillAmount;
         w.H.Hold("MedCounter_2");
         w.H.Run(3);
-        Assert.Equal(fill, w.GaugeFill.fillAmount);
+        Assert.Equal(fill, w.GaugeFill.FillAmount);
         w.H.Release();
         w.H.Steps(2);
-        Assert.Equal(Waited(w, p) / 13f, w.GaugeFill.fillAmount, 5);
-        Assert.True(w.GaugeFill.fillAmount > fill + 3f / 13f - 0.01f);
+        Assert.Equal(Waited(w, p) / 13f, w.GaugeFill.FillAmount, 5);
+        Assert.True(w.GaugeFill.FillAmount > fill + 3f / 13f - 0.01f);
 
         float waited = Waited(w, p);
         w.Gm.gamePaused = true;
@@ -140,26 +140,26 @@ public class DeskTests
             w.StepUntil(() => p1.docSelected);
             float took = w.StepTime;
 
-            Assert.True(w.BusyMark.activeSelf && w.DoctorBubble.activeSelf);
+            Assert.True(w.BusyMark.ActiveSelf && w.DoctorBubble.ActiveSelf);
             Assert.True(p1.waitAtRecep);
-            Assert.False(w.Gauge.activeSelf);
-            Assert.False(w.World.FindNeeded("LevelManager").GetChild(0).activeSelf); // no hint for a busy doctor
+            Assert.False(w.Gauge.ActiveSelf);
+            Assert.False(w.World.FindNeeded("LevelManager").GetChild(0).ActiveSelf); // no hint for a busy doctor
 
             while (!p1.moveTowardsChair)
             {
-                Assert.False(w.Gauge.activeSelf);
+                Assert.False(w.Gauge.ActiveSelf);
                 Assert.True(w.Gm.patientAtReception);
                 w.H.Steps(1);
             }
             Assert.InRange(w.StepTime - took, 1f - 1e-4f, 1.02f + 1e-4f);
             Assert.Equal(1, p1.currentEntryWaypoint);
             Assert.False(w.Gm.patientAtReception);
-            Assert.False(w.Receptionist.enabled);
-            Assert.False(w.Gauge.activeSelf || w.DoctorBubble.activeSelf);
+            Assert.False(w.Receptionist.Enabled);
+            Assert.False(w.Gauge.ActiveSelf || w.DoctorBubble.ActiveSelf);
             Assert.False(p1.waitAtRecep);
             Assert.Equal("doctor busy", w.Events("chair claimed", 1).Single().GetProperty("why").GetString());
             w.H.Steps(1);
-            Assert.False(w.BusyMark.activeSelf);   // hidden on the way to the chair
+            Assert.False(w.BusyMark.ActiveSelf);   // hidden on the way to the chair
             Assert.Empty(w.Events("gave up"));
         }
     }
@@ -177,18 +177,18 @@ public class DeskTests
         Assert.Equal(0, w.Gm.patientAtDoc[2]);
         Assert.True(w.Gm.patientAtReception);
         Assert.Equal(w.StepTime, p1.receptionWaitTime);
-        Assert.True(View(p1).enabled);
-        Assert.Equal("Background/DocCabin/Chair", w.WaitingChair(1).sprite!.path);
+        Assert.True(View(p1).Enabled);
+        Assert.Equal("Background/DocCabin/Chair", w.WaitingChair(1).Sprite!.Path);
 
         w.StepUntil(() => !p1.moveTowardsReceptionFromChairs);
         Assert.True(AtDesk(p1));
-        Assert.True(w.Receptionist.enabled);
+        Assert.True(w.Receptionist.Enabled);
         Assert.Equal(3, w.Gm.currentDoc);
-        Assert.True(w.Gauge.activeSelf && w.DoctorBubble.activeSelf);
-        Assert.Equal("Background/HeartIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().sprite!.path);
+        Assert.True(w.Gauge.ActiveSelf && w.DoctorBubble.ActiveSelf);
+        Assert.Equal("Background/HeartIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().Sprite!.Path);
         Assert.Empty(w.ChairQueue);
         w.H.Steps(1);
-        Assert.True(w.GaugeFill.fillAmount > 0f);
+        Assert.True(w.GaugeFill.FillAmount > 0f);
     }
 
     [Fact]
@@ -206,10 +206,10 @@ public class DeskTests
         Assert.True(p.moveTowardsDoc);
         Assert.Equal(1, w.Gm.patientAtDoc[2]);
         Assert.False(w.Gm.patientAtReception);
-        Assert.False(w.Receptionist.enabled);
-        Assert.Equal(13, View(p).sortingOrder);
-        Assert.False(w.Gauge.activeSelf || w.DoctorBubble.activeSelf);
-        Assert.False(w.World.FindNeeded("LevelManager").GetChild(0).activeSelf);
+        Assert.False(w.Receptionist.Enabled);
+        Assert.Equal(13, View(p).SortingOrder);
+        Assert.False(w.Gauge.ActiveSelf || w.DoctorBubble.ActiveSelf);
+        Assert.False(w.World.FindNeeded("LevelManager").GetChild(0).ActiveSelf);
     }
 
     [Fact]
@@ -219,18 +219,18 @@ public class DeskTests
         var p = w.WaitForPatient(0);
         w.StepUntil(() => p.docSelected);
         var hint = w.World.FindNeeded("LevelManager").GetChild(0);
-        Assert.True(hint.activeSelf);
-        Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().sprite!.path);
-        Assert.Equal(new Vector3(0f, 3.5f, 0f), hint.GetChild(0).position);
-        Assert.Equal("Background/MRIIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().sprite!.path);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().Sprite!.Path);
+        Assert.Equal(new Vector3(0f, 3.5f, 0f), hint.GetChild(0).Position);
+        Assert.Equal("Background/MRIIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().Sprite!.Path);
 
         // A tap on another doctor's cabin is not for this patient.
         w.TapCabin(2);
         Assert.False(p.moveTowardsDoc);
-        Assert.True(hint.activeSelf);
+        Assert.True(hint.ActiveSelf);
         w.TapCabin(5);
         Assert.True(p.moveTowardsDoc);
-        Assert.False(hint.activeSelf);
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class DoctorVisitTests
     private readonly record struct Look(Vector3 pos, int k, bool visible, bool flip, int order, string state);
 
     static Look LookOf(PatientMovement p) =>
-        new(Pos(p), p.currentMoveWaypoint, View(p).enabled, View(p).flipX, View(p).sortingOrder, Anim(p).currentState);
+        new(Pos(p), p.currentMoveWaypoint, View(p).Enabled, View(p).FlipX, View(p).SortingOrder, Anim(p).CurrentState);
 
     /// <summary>One patient of the doctor, sent as soon as it holds the desk; its looks at the end of every step until it is in.</summary>
     static (PatientProbe w, PatientMovement p, List<Look> looks) SentTo(int doctor, int seed = 21)
@@ -52,11 +52,11 @@ public class DoctorVisitTests
         var (w, p, looks) = SentTo(doctor);
         var route = p.moveWaypoint;
         Assert.Equal(new[] { "point_BotLiftWait", "point_InsideBotLift", "point_InsideTopLift", "point_TopLiftWait", "point_OutsideDoc" + doctor, "point_InsideDoc" + doctor },
-            route.Select(r => r.name));
+            route.Select(r => r.Name));
 
         for (int j = 0; j <= 4; j++)
         {
-            var on = looks.Select((l, i) => (l, i)).Where(x => Walk.Same(x.l.pos, route[j].position)).Select(x => x.i).ToList();
+            var on = looks.Select((l, i) => (l, i)).Where(x => Walk.Same(x.l.pos, route[j].Position)).Select(x => x.i).ToList();
             Assert.Equal(2, on.Count);                    // the landing step and the rest step
             Assert.Equal(on[0] + 1, on[1]);
             Assert.Equal(j, looks[on[0]].k);              // landed while walking toward it
@@ -67,7 +67,7 @@ public class DoctorVisitTests
         Assert.All(walking, l => Assert.Equal(l.k != 2, l.visible));
         var hidden = walking.Where(l => !l.visible).ToList();
         Assert.NotEmpty(hidden);
-        Assert.All(hidden, l => Assert.True(OnSegment(l.pos, route[1].position, route[2].position)));
+        Assert.All(hidden, l => Assert.True(OnSegment(l.pos, route[1].Position, route[2].Position)));
 
         bool near = doctor <= 3;
         foreach (var l in walking)
@@ -99,21 +99,21 @@ public class DoctorVisitTests
     public void Inside_the_cabin_the_patient_sits_or_is_treated_and_talks_from_the_doctors_anchor(int doctor, string talk)
     {
         var (w, p, _) = SentTo(doctor);
-        string name = p.gameObject.parent!.tag;
+        string name = p.GameObject.Parent!.Tag;
 
-        Assert.False(View(p).enabled);
+        Assert.False(View(p).Enabled);
         Assert.Same(p.moveWaypoint[4], p.medPoint);
-        Assert.Equal("point_OutsideDoc" + doctor, p.medPoint!.name);
+        Assert.Equal("point_OutsideDoc" + doctor, p.medPoint!.Name);
         var doctors = w.World.FindNeeded("Background").GetChild(0);
         if (doctor <= 3)
-            Assert.Equal($"Character/{name}/SittingPatient", w.World.FindNeeded("DocCabin_" + doctor).GetChild(1).Need<SpriteView>().sprite!.path);
+            Assert.Equal($"Character/{name}/SittingPatient", w.World.FindNeeded("DocCabin_" + doctor).GetChild(1).Need<SpriteView>().Sprite!.Path);
         else
-            Assert.Equal($"Doctor{doctor}whenTreating{name}", doctors.GetChild(doctor - 1).Need<StatePlayer>().currentState);
+            Assert.Equal($"Doctor{doctor}whenTreating{name}", doctors.GetChild(doctor - 1).Need<StatePlayer>().CurrentState);
 
         var chat = p.animChat!;
-        Assert.True(chat.activeSelf);
-        Assert.Equal(doctors.GetChild(doctor - 1).position, chat.position);
-        Assert.Equal(talk, chat.GetChild(0).Need<StatePlayer>().currentState);
+        Assert.True(chat.ActiveSelf);
+        Assert.Equal(doctors.GetChild(doctor - 1).Position, chat.Position);
+        Assert.Equal(talk, chat.GetChild(0).Need<StatePlayer>().CurrentState);
         Assert.Single(w.Events("reached doctor", 0));
         Assert.Equal(1, w.Gm.patientAtDoc[doctor - 1]);
 
@@ -121,7 +121,7 @@ public class DoctorVisitTests
         var at = Pos(p);
         w.H.Run(2);
         Assert.Equal(at, Pos(p));
-        Assert.False(View(p).enabled);
+        Assert.False(View(p).Enabled);
     }
 
     [Fact]
@@ -131,28 +131,28 @@ public class DoctorVisitTests
         var p = w.WaitForPatient(0);
         w.StepUntil(() => ReadyToSend(p));
         Assert.Equal(4, p.currentMoveWaypoint);
-        Assert.Equal(16, View(p).sortingOrder);
+        Assert.Equal(16, View(p).SortingOrder);
         Assert.Null(p.animChat);
-        Assert.Equal("point_OutsideXray", p.moveWaypoint[4].name);
-        Assert.Equal("Background/XrayIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().sprite!.path);
+        Assert.Equal("point_OutsideXray", p.moveWaypoint[4].Name);
+        Assert.Equal("Background/XrayIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().Sprite!.Path);
         w.TapCabin(6);
         Assert.Equal(1, w.Gm.patientAtDoc[5]);
 
         var opened = new List<float>();
-        string last = w.XrayDoor.currentState;
+        string last = w.XrayDoor.CurrentState;
         float entered = -1;
         bool pausedOnce = false;
         for (int i = 0; !p.insPatientAtAcc; i++)
         {
             Assert.True(i < 5000, "never reached accounts");
             w.H.Steps(1);
-            var state = w.XrayDoor.currentState;
+            var state = w.XrayDoor.CurrentState;
             if (state == "Doctor6XrayDoor" && last != "Doctor6XrayDoor") opened.Add(w.StepTime);
             last = state;
             if (entered < 0 && p.treated)
             {
                 entered = w.StepTime;
-                Assert.False(View(p).enabled);
+                Assert.False(View(p).Enabled);
                 Assert.True(On(p, p.moveWaypoint[5]));
             }
             // The waits inside run on game time, paused or not.
@@ -181,6 +181,6 @@ public class DoctorVisitTests
         Assert.True(p.MoveTowardsExitPointFromBotliftWaitPos);
         Assert.Single(w.Events("gave up"));
         Assert.DoesNotContain(w.Events("clip started"), e => e.GetProperty("clip").GetString() is "BotLift" or "TopLift");
-        Assert.False(w.World.FindNeeded("Lift").GetChild(1).Need<ClipPlayer>().isPlaying);
+        Assert.False(w.World.FindNeeded("Lift").GetChild(1).Need<ClipPlayer>().IsPlaying);
     }
 }

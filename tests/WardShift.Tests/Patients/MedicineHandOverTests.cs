@@ -23,13 +23,13 @@ public class MedicineHandOverTests
         Assert.Equal("Syrup", p.whichMed);
 
         var bubble = Bubble(h, 1);
-        Assert.True(bubble.activeSelf);
-        Assert.Equal("Background/MedicineCounter/Syrup", bubble.GetChild(0).GetChild(0).Need<Image>().sprite!.path);
-        Assert.False(p.animChat!.activeSelf);
+        Assert.True(bubble.ActiveSelf);
+        Assert.Equal("Background/MedicineCounter/Syrup", bubble.GetChild(0).GetChild(0).Need<Image>().Sprite!.Path);
+        Assert.False(p.animChat!.ActiveSelf);
         var hint = h.World.FindNeeded("LevelManager").GetChild(0);
-        Assert.True(hint.activeSelf);
-        Assert.Equal("HelpImage/Medicine_Help", hint.Need<SpriteView>().sprite!.path);
-        Assert.Equal(new Vector3(-0.5f, 0, 0), hint.GetChild(0).position);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("HelpImage/Medicine_Help", hint.Need<SpriteView>().Sprite!.Path);
+        Assert.Equal(new Vector3(-0.5f, 0, 0), hint.GetChild(0).Position);
     }
 
     [Fact]
@@ -45,10 +45,10 @@ public class MedicineHandOverTests
         n.Go("MedCounter_2");
         n.Go("MedCounter_3");
         n.Go("DocCabin_1");
-        Assert.Equal(p.medPoint!.position, n.Position);
+        Assert.Equal(p.medPoint!.Position, n.Position);
         h.Run(2);
         Assert.True(Ward.Waiting(p));
-        Assert.Equal(new[] { "Pills", "Vaccine" }, n.Items.Select(i => i.tag));
+        Assert.Equal(new[] { "Pills", "Vaccine" }, n.Items.Select(i => i.Tag));
         Assert.Empty(Ward.Events(h, "handed over"));
     }
 
@@ -60,15 +60,15 @@ public class MedicineHandOverTests
         var p = Ward.UntilARequest(h);
         n.Go("MedCounter_1");
         n.Go("DocCabin_2");
-        var point = p.medPoint!.position;
+        var point = p.medPoint!.Position;
 
-        n.Object.position = point + new Vector3(0.004f, 0, 0);
+        n.Object.Position = point + new Vector3(0.004f, 0, 0);
         h.Steps(1);
         Assert.True(Ward.Waiting(p));
-        n.Object.position = point + new Vector3(0, 0, 0.01f);
+        n.Object.Position = point + new Vector3(0, 0, 0.01f);
         h.Steps(1);
         Assert.True(Ward.Waiting(p));
-        n.Object.position = point;
+        n.Object.Position = point;
         h.Steps(1);
         Assert.False(Ward.Waiting(p));
         Assert.True(p.treated);
@@ -85,34 +85,34 @@ public class MedicineHandOverTests
         n.Go("MedCounter_1");
         n.Go("MedCounter_1"); // a second Syrup, in the same step as the tap
         var carried = n.Items.ToList();
-        Assert.Equal(new[] { "Pills", "Syrup", "Syrup" }, carried.Select(i => i.tag));
+        Assert.Equal(new[] { "Pills", "Syrup", "Syrup" }, carried.Select(i => i.Tag));
         int sounds = Ward.Events(h, "sound played").Count(e => e.GetProperty("clip").GetString() == "handover");
 
         h.Tap("DocCabin_1");
         h.RunUntil(() => !Ward.Waiting(p), 20);
-        float handedAt = h.World.time;
-        Assert.Equal(p.medPoint!.position, n.Position);
+        float handedAt = h.World.Time;
+        Assert.Equal(p.medPoint!.Position, n.Position);
         Assert.True(p.treated);
         Assert.Equal(new[] { carried[0], carried[2] }, n.Items);
-        Assert.True(carried[1].destroyed);
-        Assert.Same(carried[2].Need<SpriteView>().sprite, cart.GetChild(1).Need<Image>().sprite);
-        Assert.False(cart.GetChild(2).GetChild(0).activeSelf);
-        Assert.Equal(0f, cart.GetChild(2).Need<Image>().color.a);
+        Assert.True(carried[1].Destroyed);
+        Assert.Same(carried[2].Need<SpriteView>().Sprite, cart.GetChild(1).Need<Image>().Sprite);
+        Assert.False(cart.GetChild(2).GetChild(0).ActiveSelf);
+        Assert.Equal(0f, cart.GetChild(2).Need<Image>().Color.A);
         Assert.Equal(sounds + 1, Ward.Events(h, "sound played").Count(e => e.GetProperty("clip").GetString() == "handover"));
 
         // The bubble goes after 1 s; the patient frees the doctor and leaves after 1.5 s.
         var chat = p.animChat!;
         h.Run(0.9f);
-        Assert.True(Bubble(h, 1).activeSelf);
+        Assert.True(Bubble(h, 1).ActiveSelf);
         h.Run(0.2f);
-        Assert.False(Bubble(h, 1).activeSelf);
+        Assert.False(Bubble(h, 1).ActiveSelf);
         Assert.False(p.movingTowardsAcc);
         Assert.Equal(1, h.Gm.patientAtDoc[0]);
         h.RunUntil(() => p.movingTowardsAcc, 2);
-        Assert.InRange(h.World.time - handedAt, 1.45f, 1.55f);
+        Assert.InRange(h.World.Time - handedAt, 1.45f, 1.55f);
         Assert.Equal(0, h.Gm.patientAtDoc[0]);
-        Assert.True(chat.destroyed);
-        Assert.Equal("Background/DocCabin/Chair", h.World.FindNeeded("DocCabin_1").GetChild(1).Need<SpriteView>().sprite!.path);
+        Assert.True(chat.Destroyed);
+        Assert.Equal("Background/DocCabin/Chair", h.World.FindNeeded("DocCabin_1").GetChild(1).Need<SpriteView>().Sprite!.Path);
         Assert.Equal(0, h.Lm.patientLost);
     }
 }

@@ -14,7 +14,7 @@ public class MedicineWaitTests
 
     static string Colour(GameObject gauge)
     {
-        string fill = gauge.Need<Image>().sprite!.path, frame = gauge.GetChild(0).Need<Image>().sprite!.path;
+        string fill = gauge.Need<Image>().Sprite!.Path, frame = gauge.GetChild(0).Need<Image>().Sprite!.Path;
         Assert.Equal(fill, frame + "Read");
         return fill.Replace("UI/", "").Replace("ThermoRead", "");
     }
@@ -32,7 +32,7 @@ public class MedicineWaitTests
             h.Steps(1);
             float e = Ward.StepTime(h) - start;
             if (!Ward.Waiting(p)) { Assert.True(e > 20f && lastE <= 20f, $"lost at {e}, the step before at {lastE}"); break; }
-            Assert.Equal(e / 20f, gauge.Need<Image>().fillAmount, 4);
+            Assert.Equal(e / 20f, gauge.Need<Image>().FillAmount, 4);
             Assert.Equal(e < 7f ? "Green" : e < 14f ? "Yellow" : "Red", Colour(gauge));
             lastE = e;
         }
@@ -44,7 +44,7 @@ public class MedicineWaitTests
         h.Frame();
         Assert.Equal(lost + 1, h.Lm.patientLost);
         Assert.Equal(0, h.Gm.patientAtDoc[0]);
-        Assert.False(Gauge(h, 1).parent!.activeSelf);
+        Assert.False(Gauge(h, 1).Parent!.ActiveSelf);
         Assert.True(p.movingTowardsAcc);
         h.Steps(1); // on its way, the untreated patient's route ends at the hospital exit
         Assert.Same(p.hospitalExitPoint, p.exitWaypoint[5]);
@@ -59,12 +59,12 @@ public class MedicineWaitTests
         bool hiddenOnTheRide = false;
         player.PlayUntil(() =>
         {
-            if (p.currentExitWaypoint == 3 && !p.gameObject.Need<WardShift.Engine.Rendering.SpriteView>().enabled) hiddenOnTheRide = true;
+            if (p.currentExitWaypoint == 3 && !p.GameObject.Need<WardShift.Engine.Rendering.SpriteView>().Enabled) hiddenOnTheRide = true;
             return p.reachedExitPoint;
         }, 120);
         Assert.True(hiddenOnTheRide);
         Assert.False(p.insPatientAtAcc);
-        Assert.Equal(p.hospitalExitPoint!.position, p.gameObject.position);
+        Assert.Equal(p.hospitalExitPoint!.Position, p.GameObject.Position);
         var exit = Ward.Events(h, "exit").First(e => e.GetProperty("treated").GetBoolean() == false);
         Assert.False(exit.GetProperty("gaveUp").GetBoolean());
         Assert.True(exit.GetProperty("patientTreated").GetInt32() >= 1);
@@ -84,15 +84,15 @@ public class MedicineWaitTests
         float start = p.medReqTime;
         h.Run(10);
         h.Gm.gamePaused = true;
-        float fill = Gauge(h, 1).Need<Image>().fillAmount;
-        n.Object.position = p.medPoint!.position; // even on the point
+        float fill = Gauge(h, 1).Need<Image>().FillAmount;
+        n.Object.Position = p.medPoint!.Position; // even on the point
         h.Steps(250);
         Assert.True(Ward.Waiting(p));
         Assert.Single(n.Items);
-        Assert.Equal(fill, Gauge(h, 1).Need<Image>().fillAmount);
+        Assert.Equal(fill, Gauge(h, 1).Need<Image>().FillAmount);
         Assert.Equal(start + 250 * 0.02f, p.medReqTime, 3);
 
-        n.Object.position = n.Point(8).position;
+        n.Object.Position = n.Point(8).Position;
         h.Gm.gamePaused = false;
         h.RunUntil(() => !Ward.Waiting(p), 30);
         Assert.InRange(Ward.StepTime(h) - start, 25f, 25.1f);
@@ -103,10 +103,10 @@ public class MedicineWaitTests
     {
         var h = Ward.Open(1);
         var p = Ward.UntilARequest(h);
-        var fill = Gauge(h, 1).Need<Image>().fillAmount;
+        var fill = Gauge(h, 1).Need<Image>().FillAmount;
         h.Run(45);
         Assert.True(Ward.Waiting(p));
-        Assert.Equal(fill, Gauge(h, 1).Need<Image>().fillAmount);
+        Assert.Equal(fill, Gauge(h, 1).Need<Image>().FillAmount);
         Assert.Empty(Ward.Events(h, "medicine lost"));
     }
 
@@ -120,9 +120,9 @@ public class MedicineWaitTests
         var p = Ward.UntilARequest(h);
         n.Go("MedCounter_1");
         n.Go("DocCabin_2");
-        float nextStep = (h.World.stepCount + 1) * 0.02f;
+        float nextStep = (h.World.StepCount + 1) * 0.02f;
         p.medReqTime = nextStep - waitedByNextStep;
-        n.Object.position = p.medPoint!.position;
+        n.Object.Position = p.medPoint!.Position;
         int lostBefore = h.Lm.patientLost;
         h.Steps(1);
 
@@ -131,7 +131,7 @@ public class MedicineWaitTests
         Assert.Equal(treated ? 0 : 1, n.Items.Count);
         Assert.Equal(treated ? 1 : 0, Ward.Events(h, "handed over").Count);
         Assert.Equal(treated ? 0 : 1, Ward.Events(h, "medicine lost").Count);
-        n.Object.position = n.Point(8).position;
+        n.Object.Position = n.Point(8).Position;
 
         // Lost once or treated, never both: the patient pays only when treated.
         new WardPlayer(h) { fetchMedicine = false }.PlayUntil(() => p.reachedExitPoint, 120);

@@ -33,18 +33,18 @@ public sealed class PatientProbe
     public World World => H.World;
 
     /// <summary>The clock of the last fixed step, as the rules read it (between frames the world's clock is the frame's).</summary>
-    public float StepTime => (float)(World.stepCount * (double)World.FixedStep);
+    public float StepTime => (float)(World.StepCount * (double)World.FixedStep);
 
     public PatientProbe Play() { H.Play(); return this; }
 
     public List<PatientMovement> All => H.Patients();
     public PatientMovement P(int k) => All[k];
-    public int Count => World.FindNeeded("Patients").childCount;
+    public int Count => World.FindNeeded("Patients").ChildCount;
 
-    public static Vector3 Pos(PatientMovement p) => p.gameObject.position;
-    public static SpriteView View(PatientMovement p) => p.gameObject.Need<SpriteView>();
-    public static StatePlayer Anim(PatientMovement p) => p.gameObject.Need<StatePlayer>();
-    public static bool On(PatientMovement p, GameObject point) => WardShift.Engine.Math.Walk.Same(Pos(p), point.position);
+    public static Vector3 Pos(PatientMovement p) => p.GameObject.Position;
+    public static SpriteView View(PatientMovement p) => p.GameObject.Need<SpriteView>();
+    public static StatePlayer Anim(PatientMovement p) => p.GameObject.Need<StatePlayer>();
+    public static bool On(PatientMovement p, GameObject point) => WardShift.Engine.Math.Walk.Same(Pos(p), point.Position);
     public static bool AtDesk(PatientMovement p) => On(p, p.entryWaypoint[0]);
 
     public GameObject Indicator => World.FindNeeded("Canvas").GetChild(4).GetChild(0);
@@ -70,7 +70,7 @@ public sealed class PatientProbe
     {
         for (int i = 0; !condition(); i++)
         {
-            if (i >= limit) throw new TimeoutException($"condition not met within {limit} steps (game time {World.time})");
+            if (i >= limit) throw new TimeoutException($"condition not met within {limit} steps (game time {World.Time})");
             H.Steps(1);
         }
     }
@@ -101,7 +101,7 @@ public sealed class PatientProbe
     public static bool Seated(PatientMovement p)
     {
         int c = p.currentEntryWaypoint;
-        return c >= 1 && p.chairSelected && On(p, p.entryWaypoint[c]) && !View(p).enabled;
+        return c >= 1 && p.chairSelected && On(p, p.entryWaypoint[c]) && !View(p).Enabled;
     }
 
     public List<int> ChairQueue => Gm.chairFilledCount;

@@ -39,7 +39,7 @@ public static class Ward
     }
 
     /// <summary>The fixed-step clock (frames of other lengths leave the frame clock between steps).</summary>
-    public static float StepTime(GameHarness h) => h.World.stepCount * 0.02f;
+    public static float StepTime(GameHarness h) => h.World.StepCount * 0.02f;
 
     public static bool Waiting(PatientMovement p) => p.reqMedicine && !p.receivedMedicine;
 

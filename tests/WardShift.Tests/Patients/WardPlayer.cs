@@ -40,10 +40,10 @@ public sealed class WardPlayer
 
     public void PlayUntil(Func<bool> done, float limitSeconds = 900)
     {
-        float until = h.World.time + limitSeconds;
+        float until = h.World.Time + limitSeconds;
         while (!done())
         {
-            if (h.World.time > until) throw new TimeoutException($"not done within {limitSeconds} s");
+            if (h.World.Time > until) throw new TimeoutException($"not done within {limitSeconds} s");
             Act();
             for (int i = 0; i < 6; i++) h.Frame();
         }
@@ -54,7 +54,7 @@ public sealed class WardPlayer
         if (!h.Gm.patientAtReception) return false;
         var p = h.Patients().FirstOrDefault(p => p.docSelected && !p.moveTowardsDoc && !p.waitAtRecep
             && !p.moveTowardsExitPointFromReceptionViaBotliftWait
-            && Walk.Same(p.gameObject.position, p.entryWaypoint[0].position) && h.Gm.patientAtDoc[p.whichDoc - 1] == 0);
+            && Walk.Same(p.GameObject.Position, p.entryWaypoint[0].Position) && h.Gm.patientAtDoc[p.whichDoc - 1] == 0);
         if (p == null) return false;
         TapAndWait("DocCabin_" + p.whichDoc);
         return true;
@@ -68,9 +68,9 @@ public sealed class WardPlayer
         {
             string med = p.whichMed;
             int doc = p.whichDoc;
-            if (n.Items.Any(i => i.tag == med))
+            if (n.Items.Any(i => i.Tag == med))
             {
-                if (Walk.Same(n.Position, p.medPoint!.position)) return false; // the hand-over happens by itself
+                if (Walk.Same(n.Position, p.medPoint!.Position)) return false; // the hand-over happens by itself
                 TapAndWait("DocCabin_" + doc);
                 return true;
             }
@@ -78,13 +78,13 @@ public sealed class WardPlayer
         foreach (var p in waiting)
         {
             string med = p.whichMed;
-            if (n.Items.Count(i => i.tag == med) >= waiting.Count(q => q.whichMed == med)) continue;
+            if (n.Items.Count(i => i.Tag == med) >= waiting.Count(q => q.whichMed == med)) continue;
             if (n.Items.Count == 5)
             {
                 TapAndWait("0");
                 return true;
             }
-            int counter = Array.FindIndex(n.Nurse.items, t => t.root.tag == med) + 1;
+            int counter = Array.FindIndex(n.Nurse.items, t => t.Root.Tag == med) + 1;
             TapAndWait("MedCounter_" + counter);
             return true;
         }

@@ -9,8 +9,8 @@ public sealed class KeyboardFrameTests
     [Fact]
     public void Keys_shift_and_an_inactive_window_come_back_from_the_frame_log_and_an_idle_frame_stays_two_bytes()
     {
-        var keys = new RecordedFrame { elapsed = 0.25f, screenSize = new(1280, 720), input = new FrameInput { keysPressed = KeySet.Of(Key.Tab, Key.Digit6, Key.Down), shiftHeld = true } };
-        var away = new RecordedFrame { elapsed = 0.25f, screenSize = new(1280, 720), input = new FrameInput { windowInactive = true } };
+        var keys = new RecordedFrame { elapsed = 0.25f, screenSize = new(1280, 720), input = new FrameInput { KeysPressed = KeySet.Of(Key.Tab, Key.Digit6, Key.Down), ShiftHeld = true } };
+        var away = new RecordedFrame { elapsed = 0.25f, screenSize = new(1280, 720), input = new FrameInput { WindowInactive = true } };
         var log = new FrameLog();
         foreach (var f in new[] { keys, away, away }) log.Add(f);
 

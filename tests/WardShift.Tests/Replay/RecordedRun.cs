@@ -32,11 +32,11 @@ internal sealed class RecordedRun
         store.Written += (key, value) => writer?.Emit("store written", ("key", key), ("value", value));
         world = GameBoot.Start(content, store, seed, platform, w =>
         {
-            w.drawsPoses = false;
+            w.DrawsPoses = false;
             // Every animation timed, so the scene's objects can be compared with a replay's report of them.
-            w.readsAnimationClocks = true;
+            w.ReadsAnimationClocks = true;
             headless.world = w;
-            w.trace = writer = new WardShift.Engine.Diagnostics.TraceWriter(w, output);
+            w.Trace = writer = new WardShift.Engine.Diagnostics.TraceWriter(w, output);
             recorder.Attach(w);
         });
         world.LoadSceneNow(level);
@@ -54,7 +54,7 @@ internal sealed class RecordedRun
                 // The bench player starts a level by calling its operations; a player taps the briefing away and presses play.
                 if (pointer.Idle && frameStart >= nextStartTap)
                 {
-                    var button = ui.panelBreifing is { activeSelf: true } ? world.Find("GotIt") : ui.panelGameStart is { activeSelf: true } ? world.Find("Play") : null;
+                    var button = ui.panelBreifing is { ActiveSelf: true } ? world.Find("GotIt") : ui.panelGameStart is { ActiveSelf: true } ? world.Find("Play") : null;
                     if (button != null && PointerDriver.ScreenPointOf(button, out _) is { } at) pointer.Enqueue(() => at);
                     nextStartTap = frameStart + 0.5;
                 }
@@ -64,7 +64,7 @@ internal sealed class RecordedRun
                 player.BeforeFrame(world, frameStart, pointer, ref back);
             }
             var input = pointer.Next(frameStart);
-            input.backPressed = back;
+            input.BackPressed = back;
             double elapsed = UnevenFrameTime(frames, i);
             world.Frame(elapsed, input);
             frameStart += Math.Min(elapsed, World.MaxCatchUp);

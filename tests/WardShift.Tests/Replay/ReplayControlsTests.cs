@@ -28,7 +28,7 @@ public sealed class ReplayControlsTests
         lm.levelFinished = true;
         h.Frame();
         var watch = h.Panel(u => u.panelLevelFinished).GetChild(0).GetChild(15);
-        Assert.Equal("WatchReplay", watch.name);
+        Assert.Equal("WatchReplay", watch.Name);
 
         h.Call("WatchReplay");   // before the verdict, as the control would
         Assert.False(host.HasReplay(4, best: false));
@@ -58,18 +58,18 @@ public sealed class ReplayControlsTests
         h.Call("EnablePanelLevelPage");
         h.Frame();
         var buttons = h.LevelButtons();
-        var marked = buttons.Where(b => b.GetChild(ReplayMarks.MarkChild).activeSelf).Select(b => b.name).ToArray();
+        var marked = buttons.Where(b => b.GetChild(ReplayMarks.MarkChild).ActiveSelf).Select(b => b.Name).ToArray();
         Assert.Equal(["1", "3"], marked);
 
         h.Click(buttons[2].GetChild(ReplayMarks.MarkChild));
         h.Frame();
         Assert.Equal(library.PathOf(3, best: true), host.TakeWatchRequest());
-        Assert.Equal(0, h.World.activeScene);
+        Assert.Equal(0, h.World.ActiveScene);
 
         // Without a program that keeps replays (the headless runner), no mark shows.
         var plain = new GameHarness(seed: 2, store: Screen.Progress()).Loaded();
         plain.Call("EnablePanelLevelPage");
         plain.Frame();
-        Assert.DoesNotContain(plain.LevelButtons(), b => b.GetChild(ReplayMarks.MarkChild).activeSelf);
+        Assert.DoesNotContain(plain.LevelButtons(), b => b.GetChild(ReplayMarks.MarkChild).ActiveSelf);
     }
 }

@@ -15,8 +15,8 @@ public sealed class ReplayFileTests
         var frames = new[]
         {
             new RecordedFrame { elapsed = 1 / 60.0, screenSize = new(1280, 720) },
-            new RecordedFrame { elapsed = 1 / 60.0, screenSize = new(1280, 720), input = new FrameInput { pointerPressed = true, pointerHeld = true, pointerPosition = new(10.5f, 20) } },
-            new RecordedFrame { elapsed = 0.25f, screenSize = new(1920, 1080), input = new FrameInput { pointerReleased = true, backPressed = true, pointerPosition = new(10.5f, 20) } },
+            new RecordedFrame { elapsed = 1 / 60.0, screenSize = new(1280, 720), input = new FrameInput { PointerPressed = true, PointerHeld = true, PointerPosition = new(10.5f, 20) } },
+            new RecordedFrame { elapsed = 0.25f, screenSize = new(1920, 1080), input = new FrameInput { PointerReleased = true, BackPressed = true, PointerPosition = new(10.5f, 20) } },
         };
         foreach (var f in frames) log.Add(f);
         return new Recording
@@ -56,9 +56,9 @@ public sealed class ReplayFileTests
         var frames = r.DecodeFrames();
         Assert.Equal(1 / 60.0, frames[1].elapsed); // not a float: kept as a double
         Assert.Equal(0.25, frames[2].elapsed);
-        Assert.Equal(new Vector2(10.5f, 20), frames[2].input.pointerPosition);
+        Assert.Equal(new Vector2(10.5f, 20), frames[2].input.PointerPosition);
         Assert.Equal(new Vector2(1920, 1080), frames[2].screenSize);
-        Assert.True(frames[2].input.backPressed && frames[2].input.pointerReleased && !frames[2].input.pointerHeld);
+        Assert.True(frames[2].input.BackPressed && frames[2].input.PointerReleased && !frames[2].input.PointerHeld);
 
         var log = new FrameLog();
         for (int i = 0; i < 100; i++) log.Add(frames[0]);

@@ -85,16 +85,16 @@ public sealed class ReplayLibraryTests
         var recorder = new ReplayRecorder(() => "x", 1, 0, [], _ => { });
         var world = GameBoot.Start(content, new MemoryStore(), 1, beforeFirstScene: recorder.Attach);
         world.LoadSceneNow(2);
-        var input = new FrameInput { pointerPosition = new(100, 100) };
+        var input = new FrameInput { PointerPosition = new(100, 100) };
         for (int i = 0; i < 200; i++) world.Frame(1 / 60.0, input);
 
         // The frames themselves (the world's own work included) allocate nothing once warm, recorded or not.
-        var tap = world.frameTap!;
+        var tap = world.FrameTap!;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10_000; i++)
         {
-            input.pointerPosition = new(i % 1280, i % 720);
-            input.pointerPressed = i % 50 == 0;
+            input.PointerPosition = new(i % 1280, i % 720);
+            input.PointerPressed = i % 50 == 0;
             tap(0.01 + (i % 7) * 0.001, in input);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -28,7 +28,7 @@ public sealed class ReplayTests
 
         Assert.Equal(run.trace, trace);
         Assert.Null(problem);
-        Assert.Equal(run.world.stepCount, playback.world.stepCount);
+        Assert.Equal(run.world.StepCount, playback.world.StepCount);
         Assert.Equal(WardShift.Headless.Report.Build(run.world), WardShift.Headless.Report.Build(playback.world));
     }
 
@@ -49,7 +49,7 @@ public sealed class ReplayTests
         Assert.Equal(0, code);
         Assert.Equal(run.trace, File.ReadAllText(dir.File("t.jsonl")));
         Assert.Equal(WardShift.Headless.Report.Build(run.world) + "\n", File.ReadAllText(dir.File("r.json")));
-        Assert.StartsWith($"replay: level 1, {run.recordings[0].frameCount} frames, {run.world.stepCount} steps; {run.recordings[0].result}, as recorded", stdout.ToString());
+        Assert.StartsWith($"replay: level 1, {run.recordings[0].frameCount} frames, {run.world.StepCount} steps; {run.recordings[0].result}, as recorded", stdout.ToString());
 
         // The scene as it was left, every object of it, when asked for.
         Assert.Equal(0, WardShift.Program.Run(["--headless", "--replay", file, "--report", dir.File("scene.json"), "--report-scene",
@@ -72,7 +72,7 @@ public sealed class ReplayTests
         Assert.Null(problem);
         Assert.Equal(kept, File.ReadAllBytes(dir.File(FileStore.FileName)));
         // The replay's own store took the same writes, in memory.
-        Assert.Equal(store.Entries(), playback.world.store.Entries());
+        Assert.Equal(store.Entries(), playback.world.Store.Entries());
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class ReplayWindowTests(TestDisplay display)
         Assert.Null(recording.result);
         var frames = recording.DecodeFrames();
         Assert.Equal(700, frames.Length);
-        Assert.InRange(frames.Count(f => f.input.pointerPressed), 4, 8);
+        Assert.InRange(frames.Count(f => f.input.PointerPressed), 4, 8);
         // Real frame times, not a fixed step.
         Assert.True(frames.Select(f => f.elapsed).Distinct().Count() > 10);
 
@@ -47,7 +47,7 @@ public sealed class ReplayWindowTests(TestDisplay display)
         var (trace, problem, playback) = RecordedRun.Replay(recording, content);
         Assert.Null(problem);
         Assert.Contains("\"kind\":\"play\"", trace);
-        Assert.Equal(1, playback.world.activeScene);
+        Assert.Equal(1, playback.world.ActiveScene);
     }
 
     [WindowFact]

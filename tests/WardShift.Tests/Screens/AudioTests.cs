@@ -10,7 +10,7 @@ public class AudioTests
 {
     static GameObject Music(GameHarness h) => h.World.FindNeeded("GameManager").GetChild(0);
     static SoundPlayer Player(GameHarness h) => h.World.FindNeeded("GameManager").Need<SoundPlayer>();
-    static string Toggle(GameHarness h, int k) => h.Panel(u => u.panelSettings).GetChild(0).GetChild(k).Need<Image>().sprite!.path;
+    static string Toggle(GameHarness h, int k) => h.Panel(u => u.panelSettings).GetChild(0).GetChild(k).Need<Image>().Sprite!.Path;
 
     [Theory]
     [InlineData("true", true)]
@@ -24,15 +24,15 @@ public class AudioTests
             s.SetString(ProgressKeys.MusicOn, stored);
             s.SetString(ProgressKeys.SoundOn, stored);
         }));
-        Assert.Equal(on, Music(h).activeSelf);
-        Assert.Equal(on, Player(h).enabled);
+        Assert.Equal(on, Music(h).ActiveSelf);
+        Assert.Equal(on, Player(h).Enabled);
         Assert.Equal(on ? "UI/Music On" : "UI/Music Off", Toggle(h, 0));
         Assert.Equal(on ? "UI/Sound On" : "UI/Sound Off", Toggle(h, 1));
 
         // A level applies them too: the music object outlives the load.
         h.Level(9);
-        Assert.Equal(on, Music(h).activeSelf);
-        Assert.Equal(on, Player(h).enabled);
+        Assert.Equal(on, Music(h).ActiveSelf);
+        Assert.Equal(on, Player(h).Enabled);
     }
 
     [Theory]
@@ -53,8 +53,8 @@ public class AudioTests
         h.Click("SoundToggle");
         Assert.Equal(on ? "false" : "true", h.Store.GetString(ProgressKeys.MusicOn));
         Assert.Equal(on ? "false" : "true", h.Store.GetString(ProgressKeys.SoundOn));
-        Assert.Equal(!on, Music(h).activeSelf);
-        Assert.Equal(!on, Player(h).enabled);
+        Assert.Equal(!on, Music(h).ActiveSelf);
+        Assert.Equal(!on, Player(h).Enabled);
         Assert.Equal(on ? "UI/Music Off" : "UI/Music On", Toggle(h, 0));
         Assert.Equal(on ? "UI/Sound Off" : "UI/Sound On", Toggle(h, 1));
 
@@ -63,8 +63,8 @@ public class AudioTests
         string back = on ? "true" : "false";
         Assert.Equal(back, h.Store.GetString(ProgressKeys.MusicOn));
         Assert.Equal(back, h.Store.GetString(ProgressKeys.SoundOn));
-        Assert.Equal(on, Music(h).activeSelf);
-        Assert.Equal(on, Player(h).enabled);
+        Assert.Equal(on, Music(h).ActiveSelf);
+        Assert.Equal(on, Player(h).Enabled);
     }
 
     [Theory]

@@ -28,22 +28,22 @@ public class FlowTests
         var h = PlayUntilSomeoneLeft();
         h.Call("EnablePanelPause");
 
-        Assert.True(h.Panel(u => u.panelPause).activeSelf);
+        Assert.True(h.Panel(u => u.panelPause).ActiveSelf);
         Assert.True(h.Gm.gamePaused);
-        Assert.False(Figure(h, 0).enabled);
-        Assert.False(Figure(h, 1).enabled);
+        Assert.False(Figure(h, 0).Enabled);
+        Assert.False(Figure(h, 1).Enabled);
         var patients = h.Patients();
         Assert.Equal(h.Gm.totalPatients - h.Gm.patientleft, patients.Count);
         Assert.All(patients, p => Assert.Equal(0f, p.moveSpeed));
-        Assert.All(patients, p => Assert.False(p.gameObject.Need<StatePlayer>().enabled));
+        Assert.All(patients, p => Assert.False(p.GameObject.Need<StatePlayer>().Enabled));
         Assert.Equal(0f, Nurse(h).moveSpeed);
-        Assert.False(Nurse(h).gameObject.Need<StatePlayer>().enabled);
+        Assert.False(Nurse(h).GameObject.Need<StatePlayer>().Enabled);
 
         // Paused, nobody moves and the clock stands.
-        var where = patients.Select(p => p.gameObject.position).ToList();
+        var where = patients.Select(p => p.GameObject.Position).ToList();
         float clock = h.Lm.timeAllotted;
         h.Run(2f);
-        Assert.Equal(where, h.Patients().Take(where.Count).Select(p => p.gameObject.position));
+        Assert.Equal(where, h.Patients().Take(where.Count).Select(p => p.GameObject.Position));
         Assert.Equal(clock, h.Lm.timeAllotted);
     }
 
@@ -56,18 +56,18 @@ public class FlowTests
         h.Call("EnablePanelPause");
         h.Call("DisablePanelPause");
 
-        Assert.True(h.Panel(u => u.panelPause).activeSelf);
-        Assert.Equal("PanelDisable", h.Panel(u => u.panelPause).GetChild(0).Need<StatePlayer>().currentState);
+        Assert.True(h.Panel(u => u.panelPause).ActiveSelf);
+        Assert.Equal("PanelDisable", h.Panel(u => u.panelPause).GetChild(0).Need<StatePlayer>().CurrentState);
         Assert.True(h.Gm.gamePaused);
         h.Run(0.3f);
 
-        Assert.False(h.Panel(u => u.panelPause).activeSelf);
+        Assert.False(h.Panel(u => u.panelPause).ActiveSelf);
         Assert.False(h.Gm.gamePaused);
-        Assert.True(Figure(h, 0).enabled && Figure(h, 1).enabled);
+        Assert.True(Figure(h, 0).Enabled && Figure(h, 1).Enabled);
         Assert.All(h.Patients(), p => Assert.Equal(2.5f, p.moveSpeed));
-        Assert.All(h.Patients(), p => Assert.True(p.gameObject.Need<StatePlayer>().enabled));
+        Assert.All(h.Patients(), p => Assert.True(p.GameObject.Need<StatePlayer>().Enabled));
         Assert.Equal(3.5f, Nurse(h).moveSpeed);
-        Assert.True(Nurse(h).gameObject.Need<StatePlayer>().enabled);
+        Assert.True(Nurse(h).GameObject.Need<StatePlayer>().Enabled);
     }
 
     [Fact]
@@ -77,32 +77,32 @@ public class FlowTests
         h.Run(1f);
         h.Call("EnablePanelPause");
         h.Call("EnablePanelBreifing");
-        Assert.True(h.Panel(u => u.panelBreifing).activeSelf);
-        Assert.False(h.Panel(u => u.panelPause).activeSelf);
+        Assert.True(h.Panel(u => u.panelBreifing).ActiveSelf);
+        Assert.False(h.Panel(u => u.panelPause).ActiveSelf);
         Assert.True(h.Gm.gamePaused);
 
         h.Call("DisablePanelBreifing");
         h.Run(0.3f);
-        Assert.False(h.Panel(u => u.panelBreifing).activeSelf);
-        Assert.True(h.Panel(u => u.panelPause).activeSelf);
+        Assert.False(h.Panel(u => u.panelBreifing).ActiveSelf);
+        Assert.True(h.Panel(u => u.panelPause).ActiveSelf);
         Assert.True(h.Gm.gamePaused);
-        Assert.False(h.Panel(u => u.panelGameStart).activeSelf);   // the level has started
+        Assert.False(h.Panel(u => u.panelGameStart).ActiveSelf);   // the level has started
     }
 
     [Fact]
     public void The_briefing_before_the_start_gives_way_to_the_game_start_panel_each_time()
     {
         var h = new GameHarness(seed: 3).Level(2);
-        Assert.True(h.Panel(u => u.panelBreifing).activeSelf);   // the level opens on its briefing
+        Assert.True(h.Panel(u => u.panelBreifing).ActiveSelf);   // the level opens on its briefing
         for (int round = 0; round < 2; round++)
         {
             h.Call("DisablePanelBreifing");
             h.Run(0.3f);
-            Assert.False(h.Panel(u => u.panelBreifing).activeSelf);
-            Assert.True(h.Panel(u => u.panelGameStart).activeSelf);
+            Assert.False(h.Panel(u => u.panelBreifing).ActiveSelf);
+            Assert.True(h.Panel(u => u.panelGameStart).ActiveSelf);
             h.Call("EnablePanelBreifing");
-            Assert.True(h.Panel(u => u.panelBreifing).activeSelf);
-            Assert.True(h.Panel(u => u.panelGameStart).activeSelf);   // shown over it
+            Assert.True(h.Panel(u => u.panelBreifing).ActiveSelf);
+            Assert.True(h.Panel(u => u.panelGameStart).ActiveSelf);   // shown over it
         }
     }
 
@@ -122,7 +122,7 @@ public class FlowTests
 
         h.Call(operation);
         h.Frame();
-        Assert.Equal(scene, h.World.activeScene);
+        Assert.Equal(scene, h.World.ActiveScene);
         Assert.Same(gm, h.Gm);   // the session manager outlives the load
         Assert.False(gm.gamePaused);
         Assert.Empty(gm.chairFilledCount);
@@ -138,7 +138,7 @@ public class FlowTests
         h.Call("LoadNextLevel");
         Assert.Single(h.Events("ad load requested").Skip(1));   // the start's own request, then GameOver's
         h.Frame();
-        Assert.Equal(13, h.World.activeScene);
+        Assert.Equal(13, h.World.ActiveScene);
         Assert.Equal(1, h.Gm.patientAtDoc[2]);
     }
 
@@ -151,7 +151,7 @@ public class FlowTests
         h.Call("LoadNextLevel");
         Assert.Equal(adLines, h.TraceLines.Count(l => l.Contains("\"kind\":\"ad ")));
         h.Frame();
-        Assert.Equal(0, h.World.activeScene);
+        Assert.Equal(0, h.World.ActiveScene);
         Assert.Equal(0, h.Gm.patientAtDoc[2]);
     }
 
@@ -168,28 +168,28 @@ public class FlowTests
             s.SetInt(ProgressKeys.ShowHint, 0);
         });
         var h = new GameHarness(seed: 3, store: store).Loaded();
-        Assert.False(h.World.FindNeeded("GameManager").GetChild(0).activeSelf);
+        Assert.False(h.World.FindNeeded("GameManager").GetChild(0).ActiveSelf);
         h.Click("Settings");
         h.Click("Reset");
-        Assert.True(h.Panel(u => u.PanelReset).activeSelf);
-        Assert.False(h.Panel(u => u.panelSettings).activeSelf);
+        Assert.True(h.Panel(u => u.PanelReset).ActiveSelf);
+        Assert.False(h.Panel(u => u.panelSettings).ActiveSelf);
         h.Run(0.4f);   // the reset card has opened
         h.Click("ResetYes");
-        Assert.Equal(0, h.World.activeScene);
+        Assert.Equal(0, h.World.ActiveScene);
 
         var fresh = Screen.Progress();
         Assert.Equal(fresh.Entries(), h.Store.Entries());
         Assert.Equal(75, h.Store.Entries().Count);
         var gm = h.World.FindNeeded("GameManager");
-        Assert.True(gm.GetChild(0).activeSelf);
-        Assert.True(gm.Need<SoundPlayer>().enabled);
-        Assert.Equal("0", h.World.FindNeeded("TotalCoins").Need<Text>().text);
+        Assert.True(gm.GetChild(0).ActiveSelf);
+        Assert.True(gm.Need<SoundPlayer>().Enabled);
+        Assert.Equal("0", h.World.FindNeeded("TotalCoins").Need<Text>().Value);
         var toggles = h.Panel(u => u.panelSettings).GetChild(0);
-        Assert.Equal("UI/Music On", toggles.GetChild(0).Need<Image>().sprite!.path);
-        Assert.Equal("UI/Sound On", toggles.GetChild(1).Need<Image>().sprite!.path);
+        Assert.Equal("UI/Music On", toggles.GetChild(0).Need<Image>().Sprite!.Path);
+        Assert.Equal("UI/Sound On", toggles.GetChild(1).Need<Image>().Sprite!.Path);
         h.Call("EnablePanelLevelPage");
         var buttons = h.LevelButtons();
-        Assert.Equal(1, buttons.Count(b => b.Need<Button>().interactable));
+        Assert.Equal(1, buttons.Count(b => b.Need<Button>().Interactable));
         Assert.All(buttons, b => Assert.Equal(new[] { false, false, false }, ResultTests.Marks(b)));
     }
 
@@ -199,15 +199,15 @@ public class FlowTests
         var h = new GameHarness(seed: 3, trace: true).Loaded();
         h.Back();
         h.Frame();
-        Assert.True(h.Panel(u => u.popUp).activeSelf);
+        Assert.True(h.Panel(u => u.popUp).ActiveSelf);
         h.Run(1f);
         h.Back();
         h.Frame();
         h.Run(1.9f);
-        Assert.False(h.Panel(u => u.panelQuitGame).activeSelf);
+        Assert.False(h.Panel(u => u.panelQuitGame).ActiveSelf);
         h.Run(0.2f);
-        Assert.False(h.Panel(u => u.popUp).activeSelf);
-        Assert.True(h.Panel(u => u.panelQuitGame).activeSelf);
+        Assert.False(h.Panel(u => u.popUp).ActiveSelf);
+        Assert.True(h.Panel(u => u.panelQuitGame).ActiveSelf);
         int gameOvers = h.Events("ad shown").Count + h.Events("ad load requested").Count - 1;
         Assert.Equal(1, gameOvers);
         h.Run(1f);
@@ -223,13 +223,13 @@ public class FlowTests
         h.Run(0.4f);
         h.Click("QuitNo");
         h.Run(0.3f);
-        Assert.False(h.Panel(u => u.panelQuitGame).activeSelf);
+        Assert.False(h.Panel(u => u.panelQuitGame).ActiveSelf);
         Assert.False(platform.quit);
         h.Call("skipbtn");
         h.Run(0.4f);
         h.Click("QuitYes");
         Assert.True(platform.quit);
-        Assert.True(h.World.quitRequested);
+        Assert.True(h.World.QuitRequested);
     }
 
     [Theory]
@@ -244,13 +244,13 @@ public class FlowTests
         h.Call(open);
         h.Run(0.5f);
         h.Call(close);
-        Assert.Equal(state, h.Panel(panel).GetChild(0).Need<StatePlayer>().currentState);
+        Assert.Equal(state, h.Panel(panel).GetChild(0).Need<StatePlayer>().CurrentState);
         h.Run(0.25f);
-        Assert.True(h.Panel(panel).activeSelf);
+        Assert.True(h.Panel(panel).ActiveSelf);
         h.Run(0.05f);
-        Assert.False(h.Panel(panel).activeSelf);
-        if (after != null) Assert.True(h.Panel(after).activeSelf);
-        Assert.Contains(h.Events("panel hidden"), e => e.GetProperty("panel").GetString() == h.Panel(panel).name);
+        Assert.False(h.Panel(panel).ActiveSelf);
+        if (after != null) Assert.True(h.Panel(after).ActiveSelf);
+        Assert.Contains(h.Events("panel hidden"), e => e.GetProperty("panel").GetString() == h.Panel(panel).Name);
     }
 
     [Fact]
@@ -261,7 +261,7 @@ public class FlowTests
         {
             if (scene > 0) h.Level(scene);
             var ops = new List<(string control, string op)>();
-            h.World.ForEachObject(o => { if (o.Get<Button>() is { } b) ops.AddRange(b.onClick.Select(op => (o.name, op))); });
+            h.World.ForEachObject(o => { if (o.Get<Button>() is { } b) ops.AddRange(b.OnClick.Select(op => (o.Name, op))); });
             Assert.NotEmpty(ops);
             foreach (var (control, op) in ops)
             {

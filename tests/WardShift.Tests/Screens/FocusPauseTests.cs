@@ -32,7 +32,7 @@ public sealed class FocusPauseTests
         if (state == "playing")
         {
             // As the control does: the pause panel, the frozen nurse.
-            Assert.True(h.World.FindNeeded("PanelPause").activeSelf);
+            Assert.True(h.World.FindNeeded("PanelPause").ActiveSelf);
             Assert.Equal(0f, h.Behaviour<WardShift.Game.nurse.NurseMovement>("NurseGO").moveSpeed);
         }
     }

@@ -26,10 +26,10 @@ public sealed class KeyboardPlayTests
         {
             var h = new GameHarness(seed: 5, trace: true).Level(2);
             NurseProbe.ToTheWard(h);
-            float start = h.World.time;
+            float start = h.World.Time;
             foreach (var (at, target, key) in Errands)
             {
-                h.RunUntil(() => h.World.time >= start + at, 60);
+                h.RunUntil(() => h.World.Time >= start + at, 60);
                 if (keys) h.Press(key); else h.Tap(target);
             }
             h.Run(30);
@@ -49,10 +49,10 @@ public sealed class KeyboardPlayTests
         foreach (var (_, targets) in KeyboardPlay.Bindings)
             foreach (var name in targets)
                 Assert.NotNull(h.World.Find(name));
-        Assert.Equal(KeyboardPlay.Bindings.Select(b => b.key), h.World.input.keys.Bindings.Select(b => b.key));
+        Assert.Equal(KeyboardPlay.Bindings.Select(b => b.key), h.World.Input.Keys.Bindings.Select(b => b.Key));
         // The briefing card and the pause panel print the legends.
-        Assert.Equal(KeyboardPlay.Legend, h.World.FindNeeded("BriefingKeys").Need<WardShift.Engine.UI.Text>().text);
-        Assert.Equal(KeyboardPlay.Legend, h.World.FindNeeded("PauseKeys").Need<WardShift.Engine.UI.Text>().text);
+        Assert.Equal(KeyboardPlay.Legend, h.World.FindNeeded("BriefingKeys").Need<WardShift.Engine.UI.Text>().Value);
+        Assert.Equal(KeyboardPlay.Legend, h.World.FindNeeded("PauseKeys").Need<WardShift.Engine.UI.Text>().Value);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class KeyboardPlayTests
         h.Run(0.5f);
         PressAndSettle(h, Key.P);
         Assert.True(h.Gm.gamePaused);
-        Assert.True(h.World.FindNeeded("PanelBriefing").activeSelf);
+        Assert.True(h.World.FindNeeded("PanelBriefing").ActiveSelf);
 
         h.Call("DisablePanelBreifing");
         h.Run(0.5f);
@@ -82,24 +82,24 @@ public sealed class KeyboardPlayTests
     {
         var h = new GameHarness(seed: 2, trace: true).Level(1);
         h.Call("DisablePanelBreifing");
-        h.RunUntil(() => h.World.FindNeeded("PanelGameStart").activeSelf && !h.World.FindNeeded("PanelLoading").activeSelf, 10);
+        h.RunUntil(() => h.World.FindNeeded("PanelGameStart").ActiveSelf && !h.World.FindNeeded("PanelLoading").ActiveSelf, 10);
 
-        Assert.Null(h.World.ui.FocusBox());
+        Assert.Null(h.World.Ui.FocusBox());
         var order = new List<string>();
-        for (int i = 0; i < 4; i++) { PressAndSettle(h, Key.Tab); order.Add(h.World.ui.focused!.name); }
+        for (int i = 0; i < 4; i++) { PressAndSettle(h, Key.Tab); order.Add(h.World.Ui.Focused!.Name); }
         // The game-start panel lists Play, Info, Home; the fourth Tab comes round to the first again.
         Assert.Equal(["Play", "Info", "Home", "Play"], order);
         PressAndSettle(h, Key.Tab, shift: true);
-        Assert.Equal("Home", h.World.ui.focused!.name);
-        Assert.NotNull(h.World.ui.FocusBox());
+        Assert.Equal("Home", h.World.Ui.Focused!.Name);
+        Assert.NotNull(h.World.Ui.FocusBox());
 
         // Arrows go to the nearest control on that side: Info is right of Play, Home left of it.
         PressAndSettle(h, Key.Right);
-        Assert.Equal("Play", h.World.ui.focused!.name);
+        Assert.Equal("Play", h.World.Ui.Focused!.Name);
         PressAndSettle(h, Key.Right);
-        Assert.Equal("Info", h.World.ui.focused!.name);
+        Assert.Equal("Info", h.World.Ui.Focused!.Name);
         PressAndSettle(h, Key.Right);
-        Assert.Equal("Info", h.World.ui.focused!.name);
+        Assert.Equal("Info", h.World.Ui.Focused!.Name);
         PressAndSettle(h, Key.Left);
         PressAndSettle(h, Key.Space);
         Assert.True(h.World.FindNeeded("Canvas").Need<UIManager>().startCheckup);
@@ -108,24 +108,24 @@ public sealed class KeyboardPlayTests
         // In play the HUD's controls take the focus; once paused, only the pause panel's.
         h.Run(0.5f);
         PressAndSettle(h, Key.Tab);
-        Assert.Equal("PauseButton", h.World.ui.focused!.name);
+        Assert.Equal("PauseButton", h.World.Ui.Focused!.Name);
         PressAndSettle(h, Key.Enter);
         Assert.True(h.Gm.gamePaused);
         var paused = new HashSet<string>();
-        for (int i = 0; i < 8; i++) { PressAndSettle(h, Key.Tab); paused.Add(h.World.ui.focused!.name); }
+        for (int i = 0; i < 8; i++) { PressAndSettle(h, Key.Tab); paused.Add(h.World.Ui.Focused!.Name); }
         Assert.Equal(["Briefing", "Home", "Resume", "Retry"], paused.Order());
 
         // A pointer press takes the focus away, so the ring shows only for keyboard play.
         h.TapScreen(new System.Numerics.Vector2(5, 5));
         h.Run(0.1f);
-        Assert.Null(h.World.ui.FocusBox());
+        Assert.Null(h.World.Ui.FocusBox());
     }
 
     [Fact]
     public void Every_control_on_every_menu_panel_can_be_reached_with_Tab()
     {
         var h = new GameHarness(seed: 2);
-        h.RunUntil(() => !h.World.FindNeeded("PanelLoading").activeSelf, 10);
+        h.RunUntil(() => !h.World.FindNeeded("PanelLoading").ActiveSelf, 10);
         foreach (var (open, expected) in new (string, string[])[]
         {
             ("", ["Play", "Settings", "Share", "Rate", "Quit"]),
@@ -136,7 +136,7 @@ public sealed class KeyboardPlayTests
             if (open != "") h.Call(open);
             h.Run(0.5f);
             var seen = new HashSet<string>();
-            for (int i = 0; i < expected.Length * 2; i++) { PressAndSettle(h, Key.Tab); seen.Add(h.World.ui.focused!.name); }
+            for (int i = 0; i < expected.Length * 2; i++) { PressAndSettle(h, Key.Tab); seen.Add(h.World.Ui.Focused!.Name); }
             Assert.Equal(expected.Order(), seen.Order());
         }
     }
@@ -145,16 +145,16 @@ public sealed class KeyboardPlayTests
     public void The_level_page_is_played_from_the_keyboard_down_to_the_first_level()
     {
         var h = new GameHarness(seed: 2, trace: true);
-        h.RunUntil(() => !h.World.FindNeeded("PanelLoading").activeSelf, 10);
+        h.RunUntil(() => !h.World.FindNeeded("PanelLoading").ActiveSelf, 10);
         PressAndSettle(h, Key.Tab);
-        Assert.Equal("Play", h.World.ui.focused!.name);
+        Assert.Equal("Play", h.World.Ui.Focused!.Name);
         PressAndSettle(h, Key.Enter);
         h.Run(1f);
         PressAndSettle(h, Key.Tab);
-        Assert.Equal("1", h.World.ui.focused!.name);
+        Assert.Equal("1", h.World.Ui.Focused!.Name);
         PressAndSettle(h, Key.Enter);
         h.Run(0.1f);
-        Assert.Equal(1, h.World.activeScene);
+        Assert.Equal(1, h.World.ActiveScene);
     }
 
     /// <summary>The key goes down and, for a tap, comes up in the following frame; a few frames more let its effects run.</summary>

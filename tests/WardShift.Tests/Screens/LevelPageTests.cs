@@ -36,15 +36,15 @@ public class LevelPageTests
     {
         var h = new GameHarness(seed: 1, store: StoreFor(store)).Loaded();
         h.Click("Play");
-        Assert.True(h.Panel(u => u.panelLevelPage).activeSelf);
+        Assert.True(h.Panel(u => u.panelLevelPage).ActiveSelf);
         var buttons = h.LevelButtons();
         Assert.Equal(70, buttons.Count);
         for (int i = 0; i < 70; i++)
         {
-            Assert.Equal((i + 1).ToString(), buttons[i].name);
+            Assert.Equal((i + 1).ToString(), buttons[i].Name);
             bool open = i < unlocked;
-            Assert.Equal(open, buttons[i].Need<Button>().interactable);
-            Assert.Equal(open ? "UI/Level Unlock" : "UI/Level Lock", buttons[i].Need<Image>().sprite!.path);
+            Assert.Equal(open, buttons[i].Need<Button>().Interactable);
+            Assert.Equal(open ? "UI/Level Unlock" : "UI/Level Lock", buttons[i].Need<Image>().Sprite!.Path);
         }
     }
 
@@ -78,10 +78,10 @@ public class LevelPageTests
         h.Click("Play");
         h.Run(0.4f);
         h.Click("4");
-        Assert.Equal(0, h.World.activeScene);
+        Assert.Equal(0, h.World.ActiveScene);
         Assert.Empty(h.Events("scene load requested"));
         h.Click("3");
-        Assert.Equal(3, h.World.activeScene);
+        Assert.Equal(3, h.World.ActiveScene);
     }
 
     [Fact]
@@ -90,12 +90,12 @@ public class LevelPageTests
         var h = new GameHarness(seed: 1, trace: true).Loaded();
         h.Click("Play");
         h.Run(0.4f);
-        h.LevelButtons()[0].name = "x";
+        h.LevelButtons()[0].Name = "x";
         h.Click("x");
         var load = Assert.Single(h.Events("scene load requested"));
         Assert.Equal(0, load.GetProperty("scene").GetInt32());
-        Assert.Equal(0, h.World.activeScene);
-        Assert.False(h.Panel(u => u.panelLevelPage).activeSelf);   // a fresh menu
+        Assert.Equal(0, h.World.ActiveScene);
+        Assert.False(h.Panel(u => u.panelLevelPage).ActiveSelf);   // a fresh menu
     }
 
     [Fact]
@@ -105,8 +105,8 @@ public class LevelPageTests
         h.Click("Play");
         h.Run(0.4f);
         h.Click(h.Panel(u => u.panelLevelPage).GetChild(0).GetChild(1));   // the board's close control
-        Assert.Equal("LevelPanelDisable", h.Panel(u => u.panelLevelPage).GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().currentState);
+        Assert.Equal("LevelPanelDisable", h.Panel(u => u.panelLevelPage).GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().CurrentState);
         h.Run(0.3f);
-        Assert.False(h.Panel(u => u.panelLevelPage).activeSelf);
+        Assert.False(h.Panel(u => u.panelLevelPage).ActiveSelf);
     }
 }

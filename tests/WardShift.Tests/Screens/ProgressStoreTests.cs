@@ -15,7 +15,7 @@ public class ProgressStoreTests
         Assert.Equal(75, keys.Count);
         Assert.Subset(keys, new HashSet<string> { "TotalCoins", "CurrentLevel", "MusicOn", "SoundOn", "ShowHint" });
         Assert.All(Enumerable.Range(1, 70), n => Assert.Contains("level" + n, keys));
-        Assert.Equal("0", h.World.FindNeeded("TotalCoins").Need<Text>().text);
+        Assert.Equal("0", h.World.FindNeeded("TotalCoins").Need<Text>().Value);
     }
 
     [Fact]
@@ -27,9 +27,9 @@ public class ProgressStoreTests
         h.Run(1f);
         var entry = Assert.Single(h.Store.Entries());
         Assert.Equal(new KeyValuePair<string, object>("TotalCoins", 500), entry);
-        Assert.Equal("500", h.World.FindNeeded("TotalCoins").Need<Text>().text);
-        Assert.False(h.World.FindNeeded("GameManager").GetChild(0).activeSelf);   // music reads as off
-        Assert.False(h.World.FindNeeded("GameManager").Need<WardShift.Engine.Audio.SoundPlayer>().enabled);
+        Assert.Equal("500", h.World.FindNeeded("TotalCoins").Need<Text>().Value);
+        Assert.False(h.World.FindNeeded("GameManager").GetChild(0).ActiveSelf);   // music reads as off
+        Assert.False(h.World.FindNeeded("GameManager").Need<WardShift.Engine.Audio.SoundPlayer>().Enabled);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public class ProgressStoreTests
             Assert.NotNull(store.Problem);
             var h = new GameHarness(seed: 1, store: store);
             h.Frame();
-            var notice = h.World.FindNeeded("StoreNotice").Need<Text>().text;
+            var notice = h.World.FindNeeded("StoreNotice").Need<Text>().Value;
             Assert.Equal(store.Problem, notice.Replace('\n', ' '));
             Assert.All(notice.Split('\n'), line => Assert.True(line.Length <= 90, line));
         }
@@ -58,7 +58,7 @@ public class ProgressStoreTests
         {
             var h = new GameHarness(seed: 1, store: new FileStore(dir));
             h.Frame();
-            Assert.Equal("", h.World.FindNeeded("StoreNotice").Need<Text>().text);
+            Assert.Equal("", h.World.FindNeeded("StoreNotice").Need<Text>().Value);
         }
         finally { Directory.Delete(dir, true); }
     }

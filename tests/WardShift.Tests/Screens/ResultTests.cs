@@ -21,13 +21,13 @@ public class ResultTests
         h.Ui().timeLeft = timeLeft;
         lm.levelFinished = true;
         h.Frame();
-        Assert.True(h.Panel(u => u.panelLevelFinished).activeSelf);
+        Assert.True(h.Panel(u => u.panelLevelFinished).ActiveSelf);
         h.Run(0.7f);
         return h;
     }
 
     static GameObject Card(GameHarness h) => h.Panel(u => u.panelLevelFinished).GetChild(0);
-    static string CardText(GameHarness h, int k) => Card(h).GetChild(k).Need<Text>().text;
+    static string CardText(GameHarness h, int k) => Card(h).GetChild(k).Need<Text>().Value;
 
     [Theory]
     // coins, goal, lost, max lost -> won, stars
@@ -51,13 +51,13 @@ public class ResultTests
 
         var row = Card(h).GetChild(8);
         for (int k = 0; k < 3; k++)
-            Assert.Equal(k < stars, row.GetChild(k).Need<Image>().color == Color.White);
+            Assert.Equal(k < stars, row.GetChild(k).Need<Image>().Color == Color.White);
         var player = Card(h).Need<StatePlayer>();
-        Assert.Equal(stars > 0 ? "star" + stars : "PanelEnable", player.currentState);
+        Assert.Equal(stars > 0 ? "star" + stars : "PanelEnable", player.CurrentState);
         Assert.Equal(stars, h.Store.GetInt("level4"));
         Assert.Equal(won ? coins : 0, h.Store.GetInt(ProgressKeys.TotalCoins));
         Assert.Equal(won ? 5 : 1, h.Store.GetInt(ProgressKeys.CurrentLevel));
-        Assert.Equal(won ? "UI/Level Complete Dialog" : "UI/Level Fail Dialog", Card(h).Need<Image>().sprite!.path);
+        Assert.Equal(won ? "UI/Level Complete Dialog" : "UI/Level Fail Dialog", Card(h).Need<Image>().Sprite!.Path);
         Assert.Equal(won ? "Level complete" : "Level failed", CardText(h, 9));
     }
 
@@ -92,9 +92,9 @@ public class ResultTests
         Assert.Equal("93", CardText(h, 0));   // coins without the 37 s bonus
         Assert.Equal("0", CardText(h, 1));    // no bonus on a failure
         Assert.Equal("130", CardText(h, 2));
-        Assert.False(Card(h).GetChild(7).activeSelf);
-        Assert.Equal(new System.Numerics.Vector2(-70, -376), Card(h).GetChild(5).Need<UiRect>().anchoredPosition);
-        Assert.Equal(new System.Numerics.Vector2(170, -376), Card(h).GetChild(6).Need<UiRect>().anchoredPosition);
+        Assert.False(Card(h).GetChild(7).ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(-70, -376), Card(h).GetChild(5).Need<UiRect>().AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(170, -376), Card(h).GetChild(6).Need<UiRect>().AnchoredPosition);
         Assert.Equal("fail", h.Events("sound played").Last().GetProperty("clip").GetString());
     }
 
@@ -105,7 +105,7 @@ public class ResultTests
         Assert.Equal("118", CardText(h, 0));
         Assert.Equal("42", CardText(h, 1));
         Assert.Equal("160", CardText(h, 2));
-        Assert.True(Card(h).GetChild(7).activeSelf);
+        Assert.True(Card(h).GetChild(7).ActiveSelf);
         Assert.Equal("win", h.Events("sound played").Last().GetProperty("clip").GetString());
     }
 
@@ -131,11 +131,11 @@ public class ResultTests
 
         h.Call("LoadHome");
         h.Frame();
-        Assert.Equal(0, h.World.activeScene);
+        Assert.Equal(0, h.World.ActiveScene);
         h.Call("EnablePanelLevelPage");
         var buttons = h.LevelButtons();
-        Assert.All(buttons, b => Assert.True(b.Need<Button>().interactable));
-        Assert.All(buttons, b => Assert.Equal("UI/Level Unlock", b.Need<Image>().sprite!.path));
+        Assert.All(buttons, b => Assert.True(b.Need<Button>().Interactable));
+        Assert.All(buttons, b => Assert.Equal("UI/Level Unlock", b.Need<Image>().Sprite!.Path));
         Assert.Equal(new[] { true, true, false }, Marks(buttons[0]));
         Assert.Equal(new[] { true, true, true }, Marks(buttons[68]));
         Assert.Equal(new[] { false, false, false }, Marks(buttons[69]));
@@ -148,5 +148,5 @@ public class ResultTests
         Assert.Equal(70, h.Store.GetInt(ProgressKeys.CurrentLevel));
     }
 
-    internal static bool[] Marks(GameObject button) => new[] { button.GetChild(1).activeSelf, button.GetChild(2).activeSelf, button.GetChild(3).activeSelf };
+    internal static bool[] Marks(GameObject button) => new[] { button.GetChild(1).ActiveSelf, button.GetChild(2).ActiveSelf, button.GetChild(3).ActiveSelf };
 }

@@ -16,7 +16,7 @@ internal static class Screen
 
     /// <summary>A panel reference of the screen controller.</summary>
     public static GameObject Panel(this GameHarness h, Func<UIManager, GameObject?> field, [CallerArgumentExpression(nameof(field))] string which = "") =>
-        field(h.Ui()) ?? throw new InvalidOperationException($"{which} is not set in scene {h.World.activeScene}");
+        field(h.Ui()) ?? throw new InvalidOperationException($"{which} is not set in scene {h.World.ActiveScene}");
 
     /// <summary>The panels a table of cases names, so a renamed field is a compile error, not a failed look-up.</summary>
     private static readonly Dictionary<string, Func<UIManager, GameObject?>> PanelFields = new()
@@ -46,7 +46,7 @@ internal static class Screen
     public static List<GameObject> LevelButtons(this GameHarness h)
     {
         var grid = h.Panel(u => u.panelLevelPage).GetChild(0).GetChild(0).GetChild(0).GetChild(0);
-        return Enumerable.Range(0, grid.childCount).Select(grid.GetChild).ToList();
+        return Enumerable.Range(0, grid.ChildCount).Select(grid.GetChild).ToList();
     }
 
     /// <summary>A click on the named control through the real pointer, and the frames it takes.</summary>
@@ -60,8 +60,8 @@ internal static class Screen
     /// <summary>A click on this control through the real pointer (for names the scene uses more than once).</summary>
     public static void Click(this GameHarness h, GameObject control)
     {
-        var box = UiLayout.BoxOf(control) ?? throw new InvalidOperationException($"{control.name} is not a widget");
-        h.TapScreen(UiLayout.CanvasToScreen(h.World, new System.Numerics.Vector2(box.x + box.w / 2, box.y + box.h / 2)));
+        var box = UiLayout.BoxOf(control) ?? throw new InvalidOperationException($"{control.Name} is not a widget");
+        h.TapScreen(UiLayout.CanvasToScreen(h.World, new System.Numerics.Vector2(box.X + box.W / 2, box.Y + box.H / 2)));
         h.Frame();
         h.Frame();
     }
@@ -69,7 +69,7 @@ internal static class Screen
     /// <summary>Lets the loading panel go, as a player waits for it.</summary>
     public static GameHarness Loaded(this GameHarness h)
     {
-        h.RunUntil(() => !h.Panel(u => u.panelLoading).activeSelf, 5);
+        h.RunUntil(() => !h.Panel(u => u.panelLoading).ActiveSelf, 5);
         return h;
     }
 }

@@ -10,17 +10,17 @@ public class SessionManagerTests
     static List<GameObject> Named(World w, string name)
     {
         var found = new List<GameObject>();
-        w.ForEachObject(o => { if (o.name == name) found.Add(o); });
+        w.ForEachObject(o => { if (o.Name == name) found.Add(o); });
         return found;
     }
 
     [Fact]
-    public void Every_menu_load_after_the_first_builds_a_copy_that_only_reseeds_the_store_and_removes_itself()
+    public void Every_menu_load_after_the_first_builds_a_copy_that_only_rewrites_missing_first_run_defaults_and_removes_itself()
     {
         var h = new GameHarness(seed: 1);
         var first = GameManager.gmInstance;
         Assert.NotNull(first);
-        Assert.True(first!.gameObject.persistent);
+        Assert.True(first!.GameObject.Persistent);
         Assert.Equal(1, h.Store.GetInt(ProgressKeys.ShowHint));
 
         h.Level(2);
@@ -35,7 +35,7 @@ public class SessionManagerTests
 
         Assert.Same(first, GameManager.gmInstance);
         Assert.Single(Named(h.World, "GameManager"));
-        Assert.Same(first.gameObject, h.World.FindNeeded("GameManager"));
+        Assert.Same(first.GameObject, h.World.FindNeeded("GameManager"));
         Assert.True(h.Store.HasKey(ProgressKeys.TotalCoins));
         Assert.Equal(1, h.Store.GetInt(ProgressKeys.ShowHint));
         Assert.Equal(1, h.Store.GetInt(ProgressKeys.CurrentLevel));
@@ -79,12 +79,12 @@ public class SessionManagerTests
         var ui = h.World.FindNeeded("Canvas").Need<UIManager>();
         h.Run(2);
         ui.panelGameStart!.SetActive(true);
-        float now = h.World.time;
+        float now = h.World.Time;
 
         h.Play();
 
-        Assert.False(ui.panelGameStart.activeSelf);
-        Assert.True(ui.panelGameplay!.activeSelf);
+        Assert.False(ui.panelGameStart.ActiveSelf);
+        Assert.True(ui.panelGameplay!.ActiveSelf);
         Assert.True(ui.startCheckup);
         Assert.Equal(now + 3f, h.Gm.nextSpawnTime);
     }

@@ -28,7 +28,7 @@ public class SpawnScheduleTests
         Assert.Equal(5, w.Gm.totalPatients);
         Assert.Equal(5, w.Gm.patientleft);
 
-        float play = w.World.time;
+        float play = w.World.Time;
         w.Play();
         Assert.True(w.World.FindNeeded("Canvas").Need<UIManager>().startCheckup);
         w.H.Steps(25 * 50);
@@ -47,7 +47,7 @@ public class SpawnScheduleTests
     {
         // Nobody is sent: the first patient gives up 13 s after taking the desk and walks out.
         var w = new PatientProbe(seed: 4, hints: false, level: 3).Play();
-        float play = w.World.time;
+        float play = w.World.Time;
         long leftAt = -1;
         for (int guard = 0; w.Count < 5; guard++)
         {
@@ -55,11 +55,11 @@ public class SpawnScheduleTests
             int inside = w.Gm.patientinHospital;
             w.H.Steps(1);
             Assert.InRange(w.Gm.patientinHospital, 0, 4);
-            if (leftAt < 0 && w.Gm.patientinHospital < inside) leftAt = w.World.stepCount;
+            if (leftAt < 0 && w.Gm.patientinHospital < inside) leftAt = w.World.StepCount;
         }
 
-        long spawnedAt = w.World.stepCount;
-        float spawnTime = w.World.time;
+        long spawnedAt = w.World.StepCount;
+        float spawnTime = w.World.Time;
         Assert.True(leftAt > 0, "the fifth came before anyone left");
         Assert.Equal(leftAt + 1, spawnedAt);
         Assert.True(spawnTime > play + 19 + 1, "the fifth spawn was not held");
@@ -78,11 +78,11 @@ public class SpawnScheduleTests
     public void A_pause_holds_a_due_spawn_to_its_end_and_shifts_the_rest(float from, float to, float first, float second)
     {
         var w = new PatientProbe(seed: 6, hints: true, level: 3);
-        float play = w.World.time;
+        float play = w.World.Time;
         w.Play();
-        w.StepUntil(() => w.World.time >= play + from);
+        w.StepUntil(() => w.World.Time >= play + from);
         w.Gm.gamePaused = true;
-        w.StepUntil(() => w.World.time >= play + to);
+        w.StepUntil(() => w.World.Time >= play + to);
         w.Gm.gamePaused = false;
         w.StepUntil(() => SpawnTimes(w).Count >= 2);
 

@@ -27,8 +27,8 @@ public class SoakTests
         Assert.True(soak.player.levelsPlayed >= 2, $"only {soak.player.levelsPlayed} levels played");
         Assert.True(soak.player.levelsFinished >= 1);
         // The first level ends the first-run hints, as the game does; progress stays in memory.
-        Assert.Equal(0, soak.world.store.GetInt(ProgressKeys.ShowHint));
-        Assert.IsType<WardShift.Engine.Store.MemoryStore>(soak.world.store);
+        Assert.Equal(0, soak.world.Store.GetInt(ProgressKeys.ShowHint));
+        Assert.IsType<WardShift.Engine.Store.MemoryStore>(soak.world.Store);
     }
 
     [Fact]
@@ -77,9 +77,9 @@ public class SoakTests
         { "a stray chair queue entry", (h, _) => h.Gm.chairFilledCount.Add(3), "GameManager.chairFilledCount is [3] with 0 chairs claimed; it holds one entry for each" },
         { "coins from nowhere", (h, _) => h.Lm.coinCollected += 5, "LevelManager.coinCollected is 5 but the payments come to 0" },
         { "the level reopened", (h, watch) => { h.Lm.levelFinished = true; watch.Check(); h.Lm.levelFinished = false; }, "LevelManager.levelFinished went back from true to false" },
-        { "a walker off the plane", (h, _) => h.Patients()[0].gameObject.position = new(-1f, -1f, 0.5f), "is at z = 0.5; every walker stays at z = 0" },
+        { "a walker off the plane", (h, _) => h.Patients()[0].GameObject.Position = new(-1f, -1f, 0.5f), "is at z = 0.5; every walker stays at z = 0" },
         { "a destination with no kind", (h, _) => h.Behaviour<NurseMovement>("NurseGO").medOrDoc.Add('D'), "the nurse's medOrDoc has 2 entries ([M,D]) and finalPos 0" },
-        { "a sixth item", (h, _) => { var n = h.Behaviour<NurseMovement>("NurseGO"); for (int i = 0; i < 6; i++) n.nurseItems.Add(h.World.CreateObject("Stray", n.gameObject)); }, "the nurse carries 6 items, more than 5" },
+        { "a sixth item", (h, _) => { var n = h.Behaviour<NurseMovement>("NurseGO"); for (int i = 0; i < 6; i++) n.nurseItems.Add(h.World.CreateObject("Stray", n.GameObject)); }, "the nurse carries 6 items, more than 5" },
         { "a result on a level still running", (h, _) => h.Behaviour<UIManager>("Canvas").levelFinishPanelEnabled = true, "the result has opened (levelFinishPanelEnabled) on a level that has not finished" },
     };
 

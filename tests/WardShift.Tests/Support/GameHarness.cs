@@ -28,8 +28,8 @@ public sealed class GameHarness
         if (trace) Trace = new StringWriter();
         World = GameBoot.Start(content ?? Content, Store, seed, platform, w =>
         {
-            w.drawsPoses = false;
-            if (Trace != null) w.trace = new TraceWriter(w, Trace);
+            w.DrawsPoses = false;
+            if (Trace != null) w.Trace = new TraceWriter(w, Trace);
         });
     }
 
@@ -66,34 +66,34 @@ public sealed class GameHarness
     /// <summary>Presses the screen's play control operation.</summary>
     public GameHarness Play() { Call("PlayGame"); return this; }
 
-    public void Call(string operation) => World.ui.Call(operation, World.FindNeeded("Canvas"));
+    public void Call(string operation) => World.Ui.Call(operation, World.FindNeeded("Canvas"));
 
     /// <summary>One frame; <paramref name="draw"/> runs where the window would draw (before end-of-frame waits).</summary>
     public void Frame(double dt = 1 / 60.0, Action? draw = null)
     {
         var input = next;
         World.Frame(dt, input, draw);
-        next.pointerPressed = false;
-        next.backPressed = false;
-        next.keysPressed = default;
-        next.pointerReleased = false;
-        if (releaseNext) { next.pointerHeld = false; next.pointerReleased = true; releaseNext = false; }
+        next.PointerPressed = false;
+        next.BackPressed = false;
+        next.KeysPressed = default;
+        next.PointerReleased = false;
+        if (releaseNext) { next.PointerHeld = false; next.PointerReleased = true; releaseNext = false; }
     }
 
     /// <summary>Runs frames until this much more game time has passed.</summary>
     public void Run(float seconds)
     {
-        float until = World.time + seconds;
-        while (World.time < until - 1e-6f) Frame();
+        float until = World.Time + seconds;
+        while (World.Time < until - 1e-6f) Frame();
     }
 
     /// <summary>Runs frames until the condition holds (or fails the test after the limit).</summary>
     public void RunUntil(Func<bool> condition, float limitSeconds = 120)
     {
-        float until = World.time + limitSeconds;
+        float until = World.Time + limitSeconds;
         while (!condition())
         {
-            if (World.time > until) throw new TimeoutException($"condition not met within {limitSeconds} s (game time {World.time})");
+            if (World.Time > until) throw new TimeoutException($"condition not met within {limitSeconds} s (game time {World.Time})");
             Frame();
         }
     }
@@ -104,44 +104,44 @@ public sealed class GameHarness
     /// <summary>A tap on the named object, through the pointer: pressed in the next frame, released in the one after.</summary>
     public void Tap(string objectName) => TapScreen(ScreenPointOf(objectName));
 
-    public void TapWorld(float x, float y) => TapScreen(World.mainCamera!.WorldToScreen(new Vector3(x, y, 0)));
+    public void TapWorld(float x, float y) => TapScreen(World.MainCamera!.WorldToScreen(new Vector3(x, y, 0)));
 
     public void TapScreen(Vector2 screen)
     {
-        next.pointerPosition = screen;
-        next.pointerPressed = true;
-        next.pointerHeld = true;
+        next.PointerPosition = screen;
+        next.PointerPressed = true;
+        next.PointerHeld = true;
         releaseNext = true;
     }
 
     /// <summary>Holds the pointer down on the named object until <see cref="Release"/>.</summary>
     public void Hold(string objectName)
     {
-        next.pointerPosition = ScreenPointOf(objectName);
-        next.pointerPressed = true;
-        next.pointerHeld = true;
+        next.PointerPosition = ScreenPointOf(objectName);
+        next.PointerPressed = true;
+        next.PointerHeld = true;
     }
 
-    public void Release() { next.pointerHeld = false; next.pointerReleased = true; }
+    public void Release() { next.PointerHeld = false; next.PointerReleased = true; }
 
-    public void Back() => next.backPressed = true;
+    public void Back() => next.BackPressed = true;
 
     /// <summary>The key goes down in the next frame (with Shift held, for Shift+Tab).</summary>
     public void Press(Key key, bool shift = false)
     {
-        next.keysPressed = next.keysPressed.With(key);
-        next.shiftHeld = shift;
+        next.KeysPressed = next.KeysPressed.With(key);
+        next.ShiftHeld = shift;
     }
 
     /// <summary>From the next frame on, the window has lost the focus (or not, again).</summary>
-    public bool WindowInactive { set => next.windowInactive = value; }
+    public bool WindowInactive { set => next.WindowInactive = value; }
 
     public Vector2 ScreenPointOf(string objectName)
     {
         var o = World.FindNeeded(objectName);
-        if (o.Get<HitArea>() is { } hit) return World.mainCamera!.WorldToScreen(new Vector3(hit.Centre, 0));
+        if (o.Get<HitArea>() is { } hit) return World.MainCamera!.WorldToScreen(new Vector3(hit.Centre, 0));
         var box = UiLayout.BoxOf(o) ?? throw new InvalidOperationException($"{objectName} is neither a tap target nor a widget");
-        return UiLayout.CanvasToScreen(World, new Vector2(box.x + box.w / 2, box.y + box.h / 2));
+        return UiLayout.CanvasToScreen(World, new Vector2(box.X + box.W / 2, box.Y + box.H / 2));
     }
 
     /// <summary>The spawned patients' behaviours, in spawn order.</summary>
@@ -149,7 +149,7 @@ public sealed class GameHarness
     {
         var root = World.FindNeeded("Patients");
         var list = new List<WardShift.Game.patients.PatientMovement>();
-        for (int i = 0; i < root.childCount; i++) list.Add(root.GetChild(i).GetChild(0).Need<WardShift.Game.patients.PatientMovement>());
+        for (int i = 0; i < root.ChildCount; i++) list.Add(root.GetChild(i).GetChild(0).Need<WardShift.Game.patients.PatientMovement>());
         return list;
     }
 }

@@ -14,6 +14,6 @@ public sealed class RecordingPlatform : IPlatform
     public void Quit() => quit = true;
     public void OpenLink(string url) => links.Add(url);
     public void CopyText(string text) => copies.Add(text);
-    public void PlaySound(SoundClip clip, float volume) => sounds.Add(clip.name);
+    public void PlaySound(SoundClip clip, float volume) => sounds.Add(clip.Name);
     public void UpdateMusic(SoundClip? clip, float volume) { }
 }
