@@ -75,11 +75,16 @@ internal static class GameWindow
         return output.Result;
     }
 
+    /// <summary>How long a key or a button is held down.</summary>
+    public const int HoldMs = 300;
+
     /// <summary>Presses a key (or a chord such as "alt+Return") long enough for a frame to see it.</summary>
     public static void Press(TestDisplay display, string key)
     {
         Xdotool(display, "keydown", key);
-        Thread.Sleep(150);
+        // Longer than a frame on a loaded machine (a key down and up between two frames is never seen),
+        // shorter than the X server's key repeat delay.
+        Thread.Sleep(HoldMs);
         Xdotool(display, "keyup", key);
     }
 }
