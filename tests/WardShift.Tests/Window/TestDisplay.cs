@@ -29,8 +29,12 @@ public sealed class TestDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // -displayfd: the server picks a free display number itself and writes it to stdout.
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
+        // -displayfd: the server picks a free display number itself (it takes the first whose lock file
+        // it can create, so two servers starting together never share one) and writes it to stdout.
+        // -noreset: by default the server resets when its last client leaves, and a window opened
+        // during that reset fails to connect (Raylib then ends the process); the tests connect and
+        // leave over and over.
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(a);
         server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
