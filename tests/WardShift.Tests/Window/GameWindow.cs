@@ -75,6 +75,27 @@ internal static class GameWindow
         return output.Result;
     }
 
+    /// <summary>
+    /// Gives the window the keyboard focus, waiting for it to be shown: a window that is not yet
+    /// viewable cannot take the focus (the server answers BadMatch).
+    /// </summary>
+    public static void Focus(TestDisplay display, string window)
+    {
+        var until = DateTime.UtcNow + Limit;
+        while (true)
+        {
+            try
+            {
+                Xdotool(display, "windowfocus", "--sync", window);
+                return;
+            }
+            catch (InvalidOperationException) when (DateTime.UtcNow < until)
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
     /// <summary>How long a key or a button is held down.</summary>
     public const int HoldMs = 300;
 

@@ -103,7 +103,7 @@ public sealed class WindowTests(TestDisplay display)
             }
             GameWindow.Xdotool(display, "mousemove", "--window", window, "200", "200");
             // Keys go to the focused window; an earlier test's window may have left the focus elsewhere.
-            GameWindow.Xdotool(display, "windowfocus", "--sync", window);
+            GameWindow.Focus(display, window);
             GameWindow.Press(display, change);
         });
         Assert.True(run.ExitCode == 0, run.Stderr);
