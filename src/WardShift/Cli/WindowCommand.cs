@@ -95,7 +95,7 @@ public static class WindowCommand
             var world = GameBoot.Start(content, store, runSeed, host, w =>
             {
                 beforeFirstScene(w);
-                if (trace != null) w.trace = new TraceWriter(w, trace);
+                if (trace != null) w.Trace = new TraceWriter(w, trace);
                 recorder.Attach(w);
             });
             if (firstScene != 0) world.LoadSceneNow(firstScene);
