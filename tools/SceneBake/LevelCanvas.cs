@@ -132,7 +132,9 @@ public static class LevelCanvas
             Label("StarRuleLabel", "3 stars", -171),
             Value("StarRule", -171, 28),
             Label("LossLimitLabel", "Max lost", -105),
-            Value("LossLimit", -105)).C("BriefingGoals");
+            Value("LossLimit", -105),
+            // Over the card: what is new in this level, from the level data (empty when nothing is).
+            Text("BriefingNews", "", 0, 425, 1300, 64, 36, Cream, outline: true)).C("BriefingGoals");
         return DimPanel("PanelBriefing").Add(card, Keys("BriefingKeys", -460));
     }
 

@@ -59,6 +59,13 @@ public static class ContentCheck
         return problems;
     }
 
+    static GameObject? ChildNamed(GameObject? o, string name)
+    {
+        for (int i = 0; o != null && i < o.ChildCount; i++)
+            if (o.GetChild(i).Name == name) return o.GetChild(i);
+        return null;
+    }
+
     static GameObject? Child(GameObject? o, params int[] path)
     {
         foreach (var k in path)
@@ -161,6 +168,7 @@ public static class ContentCheck
             for (int k = 0; k < 3; k++) check(Child(card, 8, k)?.Get<Image>() != null, $"{at}: result star {k} (card 8 → {k}) is missing");
             for (int k = 5; k <= 7; k++) check(Child(card, k)?.Get<UiRect>() != null, $"{at}: result card child {k} is not a control");
             for (int k = 0; k < 4; k++) check(Child(ui?.panelBreifing, 0, k)?.Get<Text>() != null, $"{at}: briefing card text {k} is missing");
+            check(ChildNamed(Child(ui?.panelBreifing, 0), LevelData.NewsObject)?.Get<Text>() != null, $"{at}: the briefing card has no text \"{LevelData.NewsObject}\" for what is new in a level");
             foreach (var (name, p) in new[] { ("panelLoading", ui?.panelLoading), ("panelGameStart", ui?.panelGameStart), ("panelGameplay", ui?.panelGameplay), ("panelPause", ui?.panelPause), ("panelBreifing", ui?.panelBreifing), ("panelLevelFinished", ui?.panelLevelFinished) })
                 check(p != null, $"{at}: UIManager.{name} is not set");
             check(ui?.panelGameplay == hud, $"{at}: the gameplay panel must be Canvas child 4");

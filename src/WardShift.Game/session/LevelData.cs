@@ -15,6 +15,11 @@ public sealed class LevelData
     public int maxPatientLost;
     public int minCoinCollect;
     public float timeAllotted;
+    /// <summary>The briefing card's line for what is new in this level; optional, empty when nothing is.</summary>
+    public string news = "";
+
+    /// <summary>The text widget under the briefing card that shows <see cref="news"/>.</summary>
+    public const string NewsObject = "BriefingNews";
 
     /// <summary>Reads every level; a level that breaks the level invariants stops the load with a message naming the file, the level and the field.</summary>
     public static List<LevelData> Load(ContentLibrary content)
@@ -42,6 +47,8 @@ public sealed class LevelData
                 current = "maxPatientLost"; d.maxPatientLost = Field(current).GetInt32();
                 current = "minCoinCollect"; d.minCoinCollect = Field(current).GetInt32();
                 current = "timeAllotted"; d.timeAllotted = Field(current).GetSingle();
+                current = "news";
+                if (e.TryGetProperty(current, out var news)) d.news = news.GetString() ?? "";
             }
             catch (Exception ex) when (ex is InvalidOperationException or FormatException)
             {
@@ -80,6 +87,10 @@ public sealed class LevelData
             ["timeAllotted"] = JsonSerializer.SerializeToElement(timeAllotted, LevelJson.Default.Single),
         };
         scene.Overrides[("LevelManager", nameof(LevelManager))] = fields;
+        scene.Overrides[(NewsObject, nameof(Engine.UI.Text))] = new Dictionary<string, JsonElement>(StringComparer.Ordinal)
+        {
+            ["text"] = JsonSerializer.SerializeToElement(news, LevelJson.Default.String),
+        };
         scene.OverrideSource = $"content/{File}, level {level}";
     }
 }
@@ -88,4 +99,5 @@ public sealed class LevelData
 [System.Text.Json.Serialization.JsonSerializable(typeof(List<string>))]
 [System.Text.Json.Serialization.JsonSerializable(typeof(int))]
 [System.Text.Json.Serialization.JsonSerializable(typeof(float))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(string))]
 internal sealed partial class LevelJson : System.Text.Json.Serialization.JsonSerializerContext { }

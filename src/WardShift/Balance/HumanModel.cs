@@ -10,7 +10,7 @@ public sealed record HumanModel(double reaction, double spread, double mistakes)
     /// <summary>Seconds from a change on screen to the click, on average, and its standard deviation.</summary>
     public const double DefaultReaction = 0.8, DefaultSpread = 0.3;
     /// <summary>The share of room and counter clicks that go to a wrong one.</summary>
-    public const double DefaultMistakes = 0.03;
+    public const double DefaultMistakes = 0.02;
     /// <summary>The slower person's mean reaction.</summary>
     public const double SlowReaction = 1.2;
     /// <summary>No one clicks faster than this after seeing something.</summary>

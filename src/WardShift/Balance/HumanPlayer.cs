@@ -10,8 +10,9 @@ namespace WardShift.Balance;
 /// patience runs), then a payment, then the nurse's errand. An errand is planned when the nurse
 /// stands still: pick up what the open requests need and she does not carry (one visit per counter,
 /// as the cart allows, putting away an item nobody wants when it is full), then the cabins, the most
-/// urgent gauge first. Now and then a room or counter click goes to a wrong one. Its random draws are
-/// its own, so the game's draws stay the game's.
+/// urgent gauge first. While she walks, a request her trip leaves out is added behind it. Now and then
+/// a room or counter click goes to a wrong one; the person sees it and plans again from what the
+/// screen then shows. Its random draws are its own, so the game's draws stay the game's.
 /// </summary>
 public sealed class HumanPlayer : IFrameDriver
 {
@@ -23,6 +24,9 @@ public sealed class HumanPlayer : IFrameDriver
     private readonly Random rng;
     private readonly WardView view = new();
     private readonly Queue<Click> errand = new();
+    // The cabins the nurse's current trip will call at, and the pick-ups clicked for it.
+    private readonly HashSet<int> promised = new();
+    private int picksThisTrip;
     private Click? pending;
     private double clickAt;
     private bool started;
@@ -77,7 +81,7 @@ public sealed class HumanPlayer : IFrameDriver
     {
         if (view.deskDoctor > 0) return new Click(Aim.Desk, view.deskDoctor);
         if (view.accountsWaiting) return new Click(Aim.Accounts, 0);
-        if (errand.Count == 0 && !view.nurseWalking) PlanErrand();
+        if (errand.Count == 0) PlanErrand();
         return errand.Count > 0 ? errand.Dequeue() : null;
     }
 
@@ -90,14 +94,26 @@ public sealed class HumanPlayer : IFrameDriver
         _ => true,
     };
 
+    // Planned when the nurse stands still; while she walks, only the requests her trip leaves out are
+    // added behind it (a new pick-up and its cabin), with room counted as if no pick-up had been made yet.
     private void PlanErrand()
     {
+        if (!view.nurseWalking)
+        {
+            promised.Clear();
+            picksThisTrip = 0;
+        }
         if (view.requests.Count == 0) return;
         var wanted = view.requests
             // A cabin the desk's patient needs takes that patient's click, not the nurse's.
-            .Where(r => r.doctor != view.deskHolder)
+            .Where(r => r.doctor != view.deskHolder && !promised.Contains(r.doctor))
             .OrderByDescending(r => r.urgency).ThenBy(r => r.doctor).ToList();
         if (wanted.Count == 0) return;
+        if (view.nurseWalking)
+        {
+            PlanAddition(wanted);
+            return;
+        }
 
         var spare = new List<string>(view.carried);
         var deliver = new List<int>();
@@ -118,7 +134,7 @@ public sealed class HumanPlayer : IFrameDriver
                 putAway.Add(k);
                 room++;
             }
-        foreach (var k in putAway) errand.Enqueue(new Click(Aim.PutAway, k));
+        foreach (var k in putAway) Enqueue(new Click(Aim.PutAway, k));
 
         // One visit per counter in an errand: two visits in a row to one counter count as one tap.
         var counters = new List<int>();
@@ -129,8 +145,32 @@ public sealed class HumanPlayer : IFrameDriver
             counters.Add(counter);
             deliver.Add(doctor);
         }
-        foreach (var c in counters.Order()) errand.Enqueue(new Click(Aim.Counter, c));
-        foreach (var d in wanted.Select(r => r.doctor).Where(deliver.Contains)) errand.Enqueue(new Click(Aim.Cabin, d));
+        foreach (var c in counters.Order()) Enqueue(new Click(Aim.Counter, c));
+        foreach (var d in wanted.Select(r => r.doctor).Where(deliver.Contains)) Enqueue(new Click(Aim.Cabin, d));
+    }
+
+    private void PlanAddition(List<WardView.Request> wanted)
+    {
+        // What she carries goes to the requests her trip already serves; leave those items be.
+        int room = CartSize - view.carried.Count - picksThisTrip;
+        var counters = new List<int>();
+        var doctors = new List<int>();
+        foreach (var r in wanted)
+        {
+            int counter = Array.IndexOf(view.counters, r.medicine) + 1;
+            if (counter <= 0 || counters.Contains(counter) || counters.Count >= room) continue;
+            counters.Add(counter);
+            doctors.Add(r.doctor);
+        }
+        foreach (var c in counters) Enqueue(new Click(Aim.Counter, c));
+        foreach (var d in doctors) Enqueue(new Click(Aim.Cabin, d));
+    }
+
+    private void Enqueue(Click c)
+    {
+        if (c.aim == Aim.Cabin) promised.Add(c.number);
+        if (c.aim == Aim.Counter) picksThisTrip++;
+        errand.Enqueue(c);
     }
 
     private void Make(World world, PointerDriver pointer, Click click)
@@ -142,6 +182,9 @@ public sealed class HumanPlayer : IFrameDriver
             int choices = click.aim == Aim.Counter ? view.counters.Length : Cabins;
             int wrong = 1 + rng.Next(choices - 1);
             click = click with { number = wrong >= click.number ? wrong + 1 : wrong };
+            // A person sees the click land wrong and plans the rest again from what the screen shows.
+            errand.Clear();
+            promised.Clear();
         }
         var target = click.aim switch
         {

@@ -32,17 +32,28 @@ public static class BalanceCommand
             jobs = o.Jobs ?? Environment.ProcessorCount,
             progress = stderr,
         };
-        var report = BalanceReport.Of(run, run.Run(), Command(run));
+        var outcomes = run.Run();
+        var report = BalanceReport.Of(run, outcomes, Command(run));
         foreach (var (p, a, b, mean, lowest, margin, three) in report.Bands())
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{p.Name(),-10} levels {a,2}-{b,-2}  win {mean * 100,4:0}% (lowest {lowest * 100:0}%)  median margin {margin,4}  3 stars {three * 100:0}%"));
-        if (!Write(o.JsonFile, report.Json(), stderr) || !Write(o.MarkdownFile, report.Markdown(), stderr)) return 1;
+        if (!Write(o.JsonFile, report.Json(), stderr) || !Write(o.MarkdownFile, report.Markdown(), stderr)
+            || !Write(o.OutcomesFile, Lines(outcomes), stderr)) return 1;
         return 0;
     }
 
     // What reproduces the figures: the paths and the number of jobs change nothing in them.
     private static string Command(BalanceRun run) => string.Create(CultureInfo.InvariantCulture,
         $"wardshift --balance --levels {run.levels[0]}-{run.levels[^1]} --seeds {run.seeds} --seed {run.firstSeed} --profiles {string.Join(',', run.profiles.Select(p => p.Name()))} --reaction {run.human.reaction} --spread {run.human.spread} --mistakes {run.human.mistakes}");
+
+    private static string Lines(LevelOutcome[] outcomes)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var r in outcomes)
+            text.Append(string.Create(CultureInfo.InvariantCulture,
+                $"{{\"profile\":\"{r.profile.Name()}\",\"level\":{r.level},\"seed\":{r.seed},\"finished\":{(r.finished ? "true" : "false")},\"won\":{(r.won ? "true" : "false")},\"stars\":{r.stars},\"coins\":{r.coins},\"goal\":{r.goal},\"lost\":{r.lost},\"maxLost\":{r.maxLost},\"spareTime\":{r.spareTime}}}\n"));
+        return text.ToString();
+    }
 
     private static bool Write(string? file, string text, TextWriter stderr)
     {

@@ -17,6 +17,8 @@ public sealed partial class Options
     public int? Jobs { get; private set; }
     public string? JsonFile { get; private set; }
     public string? MarkdownFile { get; private set; }
+    /// <summary>Every play's outcome, one JSON object a line, for looking closer than the report does.</summary>
+    public string? OutcomesFile { get; private set; }
 
     private void ParseBalanceValue(string flag, string value)
     {
@@ -31,6 +33,7 @@ public sealed partial class Options
             case "--jobs": Jobs = WholeNumber(flag, value, 1); break;
             case "--json": JsonFile = value; break;
             case "--markdown": MarkdownFile = value; break;
+            case "--outcomes": OutcomesFile = value; break;
         }
     }
 

@@ -19,7 +19,7 @@ public sealed partial class Options
         "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE [--report-scene]]] [--size WxH] [--content DIR]\n" +
         "       wardshift --headless --replay FILE [--trace FILE] [--report FILE [--report-scene]] [--content DIR]\n" +
         "       wardshift --balance [--levels A-B] [--seeds N] [--seed S] [--profiles human,slow-human,instant,random]\n" +
-        "                 [--reaction S] [--spread S] [--mistakes P] [--jobs J] [--json FILE] [--markdown FILE] [--content DIR]\n" +
+        "                 [--reaction S] [--spread S] [--mistakes P] [--jobs J] [--json FILE] [--markdown FILE] [--outcomes FILE] [--content DIR]\n" +
         "       wardshift --help | --version";
 
     public RunMode Mode { get; private set; } = RunMode.Window;
@@ -78,6 +78,7 @@ public sealed partial class Options
         ["--jobs"] = [RunMode.Balance],
         ["--json"] = [RunMode.Balance],
         ["--markdown"] = [RunMode.Balance],
+        ["--outcomes"] = [RunMode.Balance],
     };
 
     private static readonly Dictionary<string, RunMode> ModeFlags = new(StringComparer.Ordinal)

@@ -1,6 +1,7 @@
 using WardShift.Engine.Core;
 using WardShift.Engine.UI;
 using WardShift.Game.screens;
+using WardShift.Game.session;
 using WardShift.Tests.Support;
 
 namespace WardShift.Tests.Hud;
@@ -30,23 +31,26 @@ public class LevelClockTests
     [Fact]
     public void The_clock_runs_only_after_play_and_stands_still_while_paused()
     {
+        var data = LevelData.Load(GameHarness.Content)[2 - 1];
         var h = new GameHarness(3).Level(2);
         h.Run(2);
-        Assert.Equal(120f, h.Lm.timeAllotted);
-        Assert.Equal(new[] { "2", h.Lm.minCoinCollect.ToString(), "5", "02:00" }, Enumerable.Range(0, 4).Select(k => BriefingText(h, k).Value));
+        Assert.Equal(data.timeAllotted, h.Lm.timeAllotted);
+        Assert.Equal(new[] { "2", h.Lm.minCoinCollect.ToString(), data.noOfPatient.Count.ToString(), UIManager.ClockFormat(data.timeAllotted) },
+            Enumerable.Range(0, 4).Select(k => BriefingText(h, k).Value));
 
         h.Play();
         h.Run(3.5f);
-        Assert.InRange(h.Lm.timeAllotted, 116.4f, 116.6f);
-        Assert.Equal("01:56", InfoText(h, 2).Value);
+        Assert.InRange(h.Lm.timeAllotted, data.timeAllotted - 3.6f, data.timeAllotted - 3.4f);
+        Assert.Equal(UIManager.ClockFormat(h.Lm.timeAllotted), InfoText(h, 2).Value);
         Assert.Equal(UIManager.Decimal(h.Gm.patientleft), InfoText(h, 1).Value);
         Assert.Equal(h.Lm.timeAllotted, h.Behaviour<UIManager>("Canvas").timeLeft);
 
         h.Gm.gamePaused = true;
         float held = h.Lm.timeAllotted;
+        string shown = InfoText(h, 2).Value;
         h.Run(5);
         Assert.Equal(held, h.Lm.timeAllotted);
-        Assert.Equal("01:56", InfoText(h, 2).Value);
+        Assert.Equal(shown, InfoText(h, 2).Value);
     }
 
     [Fact]
@@ -84,7 +88,8 @@ public class LevelClockTests
 
         Assert.True(h.Lm.hospitalClosed);
         Assert.True(h.Lm.levelFinished);
-        Assert.Equal(5, h.Lm.patientLost);
+        Assert.Equal(h.Gm.totalPatients, h.Lm.patientLost);
+        Assert.Equal(LevelData.Load(GameHarness.Content)[2 - 1].noOfPatient.Count, h.Gm.totalPatients);
         Assert.Equal(0, h.Lm.coinCollected); // no time left, no bonus
         Assert.True(h.World.FindNeeded("PanelResult").ActiveSelf);
         h.Run(5);

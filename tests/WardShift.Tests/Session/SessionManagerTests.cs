@@ -63,8 +63,9 @@ public class SessionManagerTests
 
         Assert.Same(gm, h.Gm);
         Assert.Equal((0, 0, 0, false, false), (gm.patientinHospital, gm.patientAtAcc, gm.patientTreated, gm.patientAtReception, gm.detectHowManyPatients));
-        Assert.Equal(8, gm.totalPatients);
-        Assert.Equal(8, gm.patientleft);
+        int pool = LevelData.Load(GameHarness.Content)[8 - 1].noOfPatient.Count;
+        Assert.Equal(pool, gm.totalPatients);
+        Assert.Equal(pool, gm.patientleft);
         // Cleared only by the screens' home and retry.
         Assert.Equal(new[] { 1, 0, 1 }, gm.ChairFilled);
         Assert.Equal(new[] { 1, 3 }, gm.chairFilledCount);
