@@ -1,5 +1,6 @@
 using System.Globalization;
 using WardShift.Balance;
+using WardShift.Engine.Core;
 
 namespace WardShift.Cli;
 
@@ -32,7 +33,14 @@ public static class BalanceCommand
             jobs = o.Jobs ?? Environment.ProcessorCount,
             progress = stderr,
         };
-        var outcomes = run.Run();
+        LevelOutcome[] outcomes;
+        try { outcomes = run.Run(); }
+        catch (AggregateException e) when (e.InnerExceptions.FirstOrDefault() is ContentException c)
+        {
+            // Content a play could not load (changed under a running balance, say) stops it in plain words.
+            stderr.WriteLine(c.Message);
+            return 1;
+        }
         var report = BalanceReport.Of(run, outcomes, Command(run));
         foreach (var (p, a, b, mean, lowest, margin, three) in report.Bands())
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
