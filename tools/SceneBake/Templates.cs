@@ -1,3 +1,4 @@
+using WardShift.Game.patients;
 using static SceneBake.Layout;
 
 namespace SceneBake;
@@ -32,7 +33,7 @@ public static class Templates
                 ("moveWaypoint", new[] { "@point_BotLiftWait", "@point_InsideBotLift", "@point_InsideTopLift", "@point_TopLiftWait", "@point_OutsideDoc1", "@point_InsideDoc1" }),
                 ("exitWaypoint", new[] { "@point_OutsideDoc1", "@point_TopLiftWait", "@point_InsideTopLift", "@point_InsideBotLift", "@point_BotLiftWait", "@point_Accounts" }),
                 ("hospitalExitPoint", "@point_HospitalExit"),
-                ("moveSpeed", 2.5f))
+                ("moveSpeed", PatientMovement.WalkingSpeed))
             .C("SpriteView", ("sprite", $"Character/{character}/WalkFront1"), ("sortingOrder", 12))
             .C("StatePlayer", ("controller", "Patient_" + character))
             .C("TriggerArea", ("size", new[] { 0.3f, 0.3f }), ("moving", true));

@@ -19,11 +19,10 @@ namespace WardShift.Game.boot;
 /// </summary>
 public static class ContentCheck
 {
-    static readonly string[] Icons = { "Background/EyeIcon", "Background/LungsIcon", "Background/HeartIcon", "Background/OperationIcon", "Background/MRIIcon", "Background/XrayIcon" };
     static readonly string[] FixedSprites =
     {
-        "Background/DocCabin/Chair", "UI/GreenThermo", "UI/GreenThermoRead", "UI/YellowThermo", "UI/YellowThermoRead",
-        "UI/RedThermo", "UI/RedThermoRead", "HelpImage/Doctor_Help", "HelpImage/Medicine_Help", "HelpImage/Account_Help",
+        PatientMovement.EmptyChair, "UI/GreenThermo", "UI/GreenThermoRead", "UI/YellowThermo", "UI/YellowThermoRead",
+        "UI/RedThermo", "UI/RedThermoRead", PatientMovement.DoctorHelp, PatientMovement.MedicineHelp, PatientMovement.AccountsHelp,
         "UI/Level Complete Dialog", "UI/Level Fail Dialog", "UI/Level Unlock", "UI/Level Lock",
         "UI/Music On", "UI/Music Off", "UI/Sound On", "UI/Sound Off",
     };
@@ -33,7 +32,7 @@ public static class ContentCheck
         var problems = new List<string>();
         void Check(bool ok, string message) { if (!ok) problems.Add(message); }
 
-        foreach (var path in Icons.Concat(FixedSprites)) Check(content.HasSprite(path), $"sprite \"{path}\" is missing");
+        foreach (var path in PatientMovement.DoctorIcons.Concat(FixedSprites)) Check(content.HasSprite(path), $"sprite \"{path}\" is missing");
 
         World world;
         try
@@ -51,7 +50,7 @@ public static class ContentCheck
             CheckLevel(world, Check);
             var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
             var names = nurse?.items.Select(t => t.Root.Tag).ToList() ?? new List<string>();
-            foreach (var name in names) Check(content.HasSprite("Background/MedicineCounter/" + name), $"sprite \"Background/MedicineCounter/{name}\" is missing");
+            foreach (var name in names) Check(content.HasSprite(PatientMovement.MedicinePictures + name), $"sprite \"{PatientMovement.MedicinePictures}{name}\" is missing");
             foreach (var level in LevelData.Load(content)) problems.AddRange(level.Problems(names));
         }
         catch (Exception e) when (e is ContentException or InvalidCastException or ArgumentOutOfRangeException or NullReferenceException)
@@ -208,8 +207,7 @@ public static class ContentCheck
             check(Child(o, 0)?.Get<ClipPlayer>()?.Clips.ContainsKey("TopLift") == true, $"{at}: the top lift (Lift 0) needs the clip \"TopLift\"");
             check(Child(o, 1)?.Get<ClipPlayer>()?.Clips.ContainsKey("BotLift") == true, $"{at}: the bottom lift (Lift 1) needs the clip \"BotLift\"");
         });
-        for (int k = 1; k <= 5; k++) { Named("point_OutsideDoc" + k); Named("point_InsideDoc" + k); }
-        Named("point_OutsideXray"); Named("point_InsideXray");
+        foreach (var point in PatientMovement.OutsidePoints.Concat(PatientMovement.InsidePoints)) Named(point);
         for (int k = 1; k <= 3; k++) Named("DocCabin_" + k, o => check(Child(o, 1)?.Get<SpriteView>() != null, $"{at}: \"DocCabin_{k}\" child 1 must be the cabin chair view"));
         foreach (var tap in new[] { "MedCounter_1", "MedCounter_2", "MedCounter_3", "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6", "counter-Accounts" })
             Named(tap, o => Has<HitArea>(o, "a hit area"));

@@ -11,9 +11,6 @@ namespace WardShift.Game.patients;
 
 public sealed partial class PatientMovement
 {
-    private static readonly Vector3 queueSlotOffset = new(-0.55f, -0.3f, 0f);
-    private static readonly Vector3 paidPosition = new(4.8f, -2.9f, 0f);
-
     private partial void WalkToAccounts()
     {
         if (movingTowardsAcc) MoveFromDocTowardsAccounts();
@@ -96,7 +93,7 @@ public sealed partial class PatientMovement
         Clerk().Enabled = true;
         view.Enabled = false;
         int m = session.patientAtAcc;
-        paymentPosition = idlePatientPosAtAcc + queueSlotOffset * m;
+        paymentPosition = idlePatientPosAtAcc + QueueSlotOffset * m;
         instPatient = World.Instantiate(idlePatient!, paymentPosition, GameObject);
         AccountsBubble().SetActive(true);
         session.patientAtAcc += 1;
@@ -104,8 +101,8 @@ public sealed partial class PatientMovement
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().Sprite = World.Content.Sprite("HelpImage/Account_Help");
-            hint.GetChild(0).Position = new Vector3(3f, -1.8f, 0f);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite(AccountsHelp);
+            hint.GetChild(0).Position = AccountsHintAt;
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
         insPatientAtAcc = true;
@@ -122,7 +119,7 @@ public sealed partial class PatientMovement
         if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
         if (!Walk.Same(paymentPosition, idlePatientPosAtAcc))
         {
-            paymentPosition -= queueSlotOffset;
+            paymentPosition -= QueueSlotOffset;
             moveForwardAtAcc = true;
             return;
         }
@@ -142,20 +139,11 @@ public sealed partial class PatientMovement
         var anim = GameObject.Need<StatePlayer>();
         anim.SetBool("front-back", false);
         anim.SetBool("back-front", true);
-        GameObject.Position = paidPosition;
+        GameObject.Position = PaidPosition;
         paymentDone = true;
         session.patientAtAcc -= 1;
         World.Trace?.Emit("paid", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("coins", fee), ("coinCollected", level.coinCollected), ("patientAtAcc", session.patientAtAcc));
     }
-
-    /// <summary>The coins a treated patient pays, by doctor.</summary>
-    public static int Fee(int doctor) => doctor switch
-    {
-        4 => 15,
-        5 => 20,
-        6 => 18,
-        _ => 12,
-    };
 
     private partial void MoveUpInQueue()
     {
@@ -192,9 +180,4 @@ public sealed partial class PatientMovement
         World.Retire(GameObject);
     }
 
-    private bool OnPoint(GameObject point) => Walk.Same(GameObject.Position, point.Position);
-
-    private StatePlayer Clerk() => bg!.GetChild(1).GetChild(0).Need<StatePlayer>();
-
-    private GameObject AccountsBubble() => canvas!.GetChild(4).GetChild(1).GetChild(0);
 }

@@ -6,9 +6,6 @@ namespace WardShift.Game.patients;
 /// <summary>At the desk: the busy doctor, the send by a tap on the doctor's cabin, the patience gauge, and the walk out after giving up.</summary>
 public sealed partial class PatientMovement
 {
-    private static readonly string[] CabinNames = { "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6" };
-    private const float Patience = 13f;
-
     private partial void DoctorBusy()
     {
         var session = Session;
@@ -18,7 +15,40 @@ public sealed partial class PatientMovement
         BusyMark.SetActive(true);
         DoctorBubble.SetActive(true);
         waitAtRecep = true;
-        Invoke(nameof(WaitWhenDocOccupied), 1f);
+        Invoke(nameof(WaitWhenDocOccupied), BusyDoctorRetry);
+    }
+
+    /// <summary>Runs 1 s after a step found the chosen doctor busy; the first call that finds a free chair while the patient still waits moves it there.</summary>
+    private void WaitWhenDocOccupied()
+    {
+        // The calls still due from a wait that is over (the patient already went to a chair, came back
+        // and was sent within the second) do nothing: a chair now would hold a patient on its way to the doctor.
+        if (!waitAtRecep) return;
+        var session = Session;
+        for (int i = 0; i < 3; i++)
+        {
+            if (session.ChairFilled[i] != 0 || chairSelected) continue;
+            OwnAnim.SetBool("idle", false);
+            OwnAnim.SetBool("idle-back", true);
+            OwnAnim.SetBool("back-front", true);
+            OwnView.FlipX = true;
+
+            currentEntryWaypoint = i + 1;
+            session.ChairFilled[i] = 1;
+            session.chairFilledCount.Add(i + 1);
+
+            chairSelected = true;
+            moveTowardsChair = true;
+            waitAtRecep = false;
+
+            Receptionist.Enabled = false;
+            session.patientAtReception = false;
+
+            PatienceGauge.SetActive(false);
+            PatienceGauge.Need<Image>().FillAmount = 0f;
+            DoctorBubble.SetActive(false);
+            World.Trace?.Emit("chair claimed", ("index", SpawnIndex), ("tag", CharacterName), ("chair", currentEntryWaypoint), ("why", "doctor busy"), ("droppedStale", false), ("chairQueue", QueueText));
+        }
     }
 
     private partial void ServeAtDesk()
@@ -74,9 +104,9 @@ public sealed partial class PatientMovement
         gauge.SetActive(true);
         DoctorBubble.SetActive(true);
         fill.FillAmount = e / Patience;
-        if (e > 0f && e < 5f) GaugeColour(fill, "UI/GreenThermoRead", "UI/GreenThermo");
-        else if (e >= 5f && e < 10f) GaugeColour(fill, "UI/YellowThermoRead", "UI/YellowThermo");
-        else if (e >= 10f) GaugeColour(fill, "UI/RedThermoRead", "UI/RedThermo");
+        if (e > 0f && e < PatienceYellowAt) GaugeColour(fill, "UI/GreenThermoRead", "UI/GreenThermo");
+        else if (e >= PatienceYellowAt && e < PatienceRedAt) GaugeColour(fill, "UI/YellowThermoRead", "UI/YellowThermo");
+        else if (e >= PatienceRedAt) GaugeColour(fill, "UI/RedThermoRead", "UI/RedThermo");
 
         if (fill.FillAmount == 1f)
         {

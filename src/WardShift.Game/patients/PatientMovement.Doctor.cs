@@ -10,8 +10,6 @@ namespace WardShift.Game.patients;
 /// <summary>The doctor visit: the route through the lifts to doctors 1 to 5, arrival in the cabin, the X-ray room, and the lift and X-ray door triggers.</summary>
 public sealed partial class PatientMovement
 {
-    private static readonly int[] CabinSortingOrder = { 2, 5, 8, 3, 7 };
-
     private partial void WalkToDoctor()
     {
         if (moveTowardsDoc) MovementFromReceptionTowardsDoc();
@@ -121,14 +119,14 @@ public sealed partial class PatientMovement
 
     private IEnumerator WaitForXray()
     {
-        yield return Wait.Seconds(5f);
+        yield return Wait.Seconds(XrayInRoom);
         OpenXrayDoor();
         StartSequence(nameof(WaitForXray1), WaitForXray1());
     }
 
     private IEnumerator WaitForXray1()
     {
-        yield return Wait.Seconds(0.4f);
+        yield return Wait.Seconds(XrayStepOut);
         Session.patientAtDoc[whichDoc - 1] = 0;
         OwnAnim.SetBool("front-back", false);
         OwnAnim.SetBool("back-front", true);
@@ -145,7 +143,8 @@ public sealed partial class PatientMovement
         door.Play("Doctor6XrayDoor");
     }
 
-    protected override void onAreaEnter(GameObject other)
+    /// <summary>Its trigger area meets a point: the lifts' clips start as the patient passes them, and the X-ray door opens for the X-ray patient.</summary>
+    private void StartLiftsAndXrayDoor(GameObject other)
     {
         var lifts = FindNeeded("Lift");
         var top = lifts.GetChild(0).Need<ClipPlayer>();

@@ -161,8 +161,8 @@ public sealed partial class PatientMovement
         if (InAccountsQueue)
         {
             // Slot m lies at the front slot + m (-0.55, -0.3, 0); at most four patients are inside.
-            int slot = (int)MathF.Round((idlePatientPosAtAcc.X - paymentPosition.X) / 0.55f);
-            if (slot < 0 || slot > 3 || Vector3.Distance(paymentPosition, idlePatientPosAtAcc + queueSlotOffset * slot) > 1e-3f)
+            int slot = (int)MathF.Round((idlePatientPosAtAcc.X - paymentPosition.X) / -QueueSlotOffset.X);
+            if (slot < 0 || slot > 3 || Vector3.Distance(paymentPosition, idlePatientPosAtAcc + QueueSlotOffset * slot) > 1e-3f)
                 problems.Add($"{Who}'s accounts slot is at ({N(paymentPosition.X)}, {N(paymentPosition.Y)}, {N(paymentPosition.Z)}), not one of the queue's slots 0..3 from (4.5, -2.7, 0)");
         }
 

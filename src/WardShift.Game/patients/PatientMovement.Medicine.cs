@@ -14,24 +14,22 @@ namespace WardShift.Game.patients;
 
 public sealed partial class PatientMovement
 {
-    private const float MedicineWait = 20f;
-
     /// <summary>The consultation: 5 s of talk, then the request bubble shows which medicine the nurse must bring.</summary>
     private IEnumerator WaitForTreatment()
     {
-        yield return Wait.Seconds(5f);
+        yield return Wait.Seconds(Consultation);
         medReqTime = Time;
         whichMed = lm!.Need<LevelManager>().SelectMedicine();
         var bubble = MedicineBubble();
-        bubble.GetChild(0).GetChild(0).Need<Image>().Sprite = World.Content.Sprite("Background/MedicineCounter/" + whichMed);
+        bubble.GetChild(0).GetChild(0).Need<Image>().Sprite = World.Content.Sprite(MedicinePictures + whichMed);
         bubble.SetActive(true);
         animChat?.SetActive(false);
         if (World.Store.GetInt(ProgressKeys.ShowHint) == 1)
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().Sprite = World.Content.Sprite("HelpImage/Medicine_Help");
-            hint.GetChild(0).Position = new Vector3(-0.5f, 0f, 0f);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite(MedicineHelp);
+            hint.GetChild(0).Position = MedicineHintAt;
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
         reqMedicine = true;
@@ -60,9 +58,9 @@ public sealed partial class PatientMovement
         var gauge = MedicineBubble().GetChild(1);
         var fill = gauge.Need<Image>();
         fill.FillAmount = e / MedicineWait;
-        if (e > 0f && e < 7f) SetGaugeColour(gauge, "UI/GreenThermoRead", "UI/GreenThermo");
-        if (e >= 7f && e <= 14f) SetGaugeColour(gauge, "UI/YellowThermoRead", "UI/YellowThermo");
-        if (e >= 14f) SetGaugeColour(gauge, "UI/RedThermoRead", "UI/RedThermo");
+        if (e > 0f && e < MedicineYellowAt) SetGaugeColour(gauge, "UI/GreenThermoRead", "UI/GreenThermo");
+        if (e >= MedicineYellowAt && e <= MedicineRedAt) SetGaugeColour(gauge, "UI/YellowThermoRead", "UI/YellowThermo");
+        if (e >= MedicineRedAt) SetGaugeColour(gauge, "UI/RedThermoRead", "UI/RedThermo");
         if (e > MedicineWait)
         {
             receivedMedicine = true;
@@ -92,7 +90,7 @@ public sealed partial class PatientMovement
             canvas!.Need<UIManager>().UpdateCart();
             StartSequence("WaitWhenMedicineReceived", WaitWhenMedicineReceived());
             receivedMedicine = true;
-            Invoke("DisableMedImageWhenReceived", 1f);
+            Invoke(nameof(DisableMedImageWhenReceived), BubbleAfterHandOver);
             session.PlayEffect(2);
             World.Trace?.Emit("handed over", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("items", carried.Count));
             return;
@@ -102,7 +100,7 @@ public sealed partial class PatientMovement
     /// <summary>1.5 s after the hand-over the patient frees the doctor and sets off for accounts.</summary>
     private IEnumerator WaitWhenMedicineReceived()
     {
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(LeaveAfterHandOver);
         if (movingTowardsAcc || !reqMedicine) yield break;
         gm!.Need<GameManager>().patientAtDoc[whichDoc - 1] = 0;
         if (animChat != null) World.Destroy(animChat);
@@ -127,13 +125,10 @@ public sealed partial class PatientMovement
     private void DoctorAfterVisit()
     {
         if (whichDoc <= 3)
-            FindNeeded("DocCabin_" + UIManager.Decimal(whichDoc)).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite("Background/DocCabin/Chair");
+            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(EmptyChair);
         else if (whichDoc == 4)
             bg!.GetChild(0).GetChild(3).Need<StatePlayer>().Play("Doctor4NormalMovement");
         else if (whichDoc == 5)
             bg!.GetChild(0).GetChild(4).Need<StatePlayer>().Play("Doctor5NormalMovement");
     }
-
-    /// <summary>Doctor n's medicine request bubble on the gameplay HUD.</summary>
-    private GameObject MedicineBubble() => canvas!.GetChild(4).GetChild(2).GetChild(whichDoc - 1);
 }

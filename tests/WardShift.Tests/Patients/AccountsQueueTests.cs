@@ -51,7 +51,7 @@ public class AccountsQueueTests
             Assert.True(payer.paymentDone);
             Assert.False(Figure(payer).ActiveSelf);
             Assert.True(payer.GameObject.Need<SpriteView>().Enabled);
-            Assert.Equal(12 * paid, h.Lm.coinCollected);
+            Assert.Equal(PatientMovement.Fee(1) * paid, h.Lm.coinCollected);
             Assert.Equal(h.Lm.coinCollected.ToString(), h.World.FindNeeded("Canvas").GetChild(4).GetChild(4).GetChild(0).GetChild(0).Need<Text>().Value);
             Assert.Equal(3 - paid, h.Gm.patientAtAcc);
             Assert.Equal("coin", h.World.FindNeeded("Background").GetChild(1).GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().CurrentState);
@@ -73,7 +73,7 @@ public class AccountsQueueTests
         h.Release();
         h.Run(0.5f);
         Assert.Single(Ward.Events(h, "paid"));
-        Assert.Equal(12, h.Lm.coinCollected);
+        Assert.Equal(PatientMovement.Fee(1), h.Lm.coinCollected);
         Assert.False(queue[1].paymentDone);
     }
 

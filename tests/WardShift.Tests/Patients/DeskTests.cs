@@ -48,7 +48,7 @@ public class DeskTests
         Assert.Equal(boundary, Waited(w, p));
         Assert.Equal($"UI/{at}ThermoRead", w.GaugeFill.Sprite!.Path);
         Assert.Equal($"UI/{at}Thermo", w.GaugeFrame.Sprite!.Path);
-        Assert.Equal(boundary / 13f, w.GaugeFill.FillAmount);
+        Assert.Equal(boundary / PatientMovement.Patience, w.GaugeFill.FillAmount);
         Assert.True(w.Gauge.ActiveSelf && w.DoctorBubble.ActiveSelf);
     }
 
@@ -56,7 +56,7 @@ public class DeskTests
     public void The_patient_gives_up_on_the_step_the_gauge_reads_full_and_walks_out_by_the_bottom_lift()
     {
         var (w, p) = AtTheDesk();
-        WaitStartedBefore(w, p, 13f);
+        WaitStartedBefore(w, p, PatientMovement.Patience);
         w.H.Steps(1);
         Assert.False(p.moveTowardsExitPointFromReceptionViaBotliftWait);
         Assert.True(w.Gm.patientAtReception);
@@ -103,7 +103,7 @@ public class DeskTests
         else
         {
             var gaveUp = Assert.Single(w.Events("gave up")).GetProperty("t").GetSingle();
-            Assert.InRange(gaveUp - took, 13f, 13.02f + 1e-4f);
+            Assert.InRange(gaveUp - took, PatientMovement.Patience, PatientMovement.Patience + 0.02f + 1e-4f);
         }
     }
 
@@ -118,8 +118,8 @@ public class DeskTests
         Assert.Equal(fill, w.GaugeFill.FillAmount);
         w.H.Release();
         w.H.Steps(2);
-        Assert.Equal(Waited(w, p) / 13f, w.GaugeFill.FillAmount, 5);
-        Assert.True(w.GaugeFill.FillAmount > fill + 3f / 13f - 0.01f);
+        Assert.Equal(Waited(w, p) / PatientMovement.Patience, w.GaugeFill.FillAmount, 5);
+        Assert.True(w.GaugeFill.FillAmount > fill + 3f / PatientMovement.Patience - 0.01f);
 
         float waited = Waited(w, p);
         w.Gm.gamePaused = true;
@@ -247,7 +247,7 @@ public class DeskTests
         w.H.Steps(100);
         Assert.Equal(at, Pos(p));
         w.Gm.gamePaused = false;
-        p.moveSpeed = 2.5f;
+        p.moveSpeed = PatientMovement.WalkingSpeed;
         w.H.Steps(2);
         Assert.NotEqual(at, Pos(p));
     }

@@ -157,15 +157,15 @@ public class DoctorVisitTests
             }
             // The waits inside run on game time, paused or not.
             if (entered > 0 && !pausedOnce && w.StepTime > entered + 1) { w.Gm.gamePaused = true; p.moveSpeed = 0; pausedOnce = true; }
-            if (pausedOnce && w.Gm.gamePaused && w.StepTime > entered + 4) { w.Gm.gamePaused = false; p.moveSpeed = 2.5f; }
-            if (entered > 0 && w.StepTime < entered + 5.4f - 0.05f) Assert.Equal(1, w.Gm.patientAtDoc[5]);
+            if (pausedOnce && w.Gm.gamePaused && w.StepTime > entered + 4) { w.Gm.gamePaused = false; p.moveSpeed = PatientMovement.WalkingSpeed; }
+            if (entered > 0 && w.StepTime < entered + PatientMovement.XrayInRoom + PatientMovement.XrayStepOut - 0.05f) Assert.Equal(1, w.Gm.patientAtDoc[5]);
         }
 
         Assert.Equal(2, opened.Count);
         Assert.True(opened[0] < entered, "the door did not open on the way in");
-        Assert.InRange(opened[1] - entered, 5f - 1e-3f, 5.04f);
+        Assert.InRange(opened[1] - entered, PatientMovement.XrayInRoom - 1e-3f, PatientMovement.XrayInRoom + 0.04f);
         var done = w.Events("X-ray done").Single().GetProperty("t").GetSingle();
-        Assert.InRange(done - entered, 5.4f - 1e-3f, 5.44f);
+        Assert.InRange(done - entered, PatientMovement.XrayInRoom + PatientMovement.XrayStepOut - 1e-3f, PatientMovement.XrayInRoom + PatientMovement.XrayStepOut + 0.04f);
         Assert.Equal(0, w.Gm.patientAtDoc[5]);
         Assert.True(p.movingTowardsAcc);
         Assert.True(p.treated);

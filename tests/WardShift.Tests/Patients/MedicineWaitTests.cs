@@ -31,8 +31,8 @@ public class MedicineWaitTests
         {
             h.Steps(1);
             float e = Ward.StepTime(h) - start;
-            if (!Ward.Waiting(p)) { Assert.True(e > 20f && lastE <= 20f, $"lost at {e}, the step before at {lastE}"); break; }
-            Assert.Equal(e / 20f, gauge.Need<Image>().FillAmount, 4);
+            if (!Ward.Waiting(p)) { Assert.True(e > PatientMovement.MedicineWait && lastE <= PatientMovement.MedicineWait, $"lost at {e}, the step before at {lastE}"); break; }
+            Assert.Equal(e / PatientMovement.MedicineWait, gauge.Need<Image>().FillAmount, 4);
             Assert.Equal(e < 7f ? "Green" : e < 14f ? "Yellow" : "Red", Colour(gauge));
             lastE = e;
         }
@@ -111,8 +111,8 @@ public class MedicineWaitTests
     }
 
     [Theory]
-    [InlineData(19.9f, true)]  // still waiting: she hands it over
-    [InlineData(20.05f, false)] // the wait runs out in this very step: the patient has gone, she keeps it
+    [InlineData(PatientMovement.MedicineWait - 0.1f, true)]  // still waiting: she hands it over
+    [InlineData(PatientMovement.MedicineWait + 0.05f, false)] // the wait runs out in this very step: the patient has gone, she keeps it
     public void A_hand_over_in_the_step_the_wait_runs_out_does_not_happen(float waitedByNextStep, bool treated)
     {
         var h = Ward.Open(1, firstRun: false);

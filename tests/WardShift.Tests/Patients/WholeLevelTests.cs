@@ -11,13 +11,11 @@ namespace WardShift.Tests.Patients;
 
 public class WholeLevelTests
 {
-    static readonly Dictionary<int, int> Fees = new() { [1] = 12, [2] = 12, [3] = 12, [4] = 15, [5] = 20, [6] = 18 };
-
     /// <summary>What every finished level must add up to, from its trace.</summary>
     static void AssertTheBooksBalance(GameHarness h)
     {
         var paid = Ward.Events(h, "paid");
-        foreach (var e in paid) Assert.Equal(Fees[e.GetProperty("doc").GetInt32()], e.GetProperty("coins").GetInt32());
+        foreach (var e in paid) Assert.Equal(PatientMovement.Fee(e.GetProperty("doc").GetInt32()), e.GetProperty("coins").GetInt32());
         var finished = Assert.Single(Ward.Events(h, "level finished"));
         int bonus = (int)finished.GetProperty("timeAllotted").GetSingle();
         Assert.Equal(paid.Sum(e => e.GetProperty("coins").GetInt32()) + bonus, h.Lm.coinCollected);
@@ -42,14 +40,14 @@ public class WholeLevelTests
         float left = h.Lm.timeAllotted;
         Assert.Equal(3, h.Gm.patientTreated);
         Assert.Equal(0, h.Lm.patientLost);
-        Assert.Equal(3 * 12 + (int)left, h.Lm.coinCollected);
+        Assert.Equal(3 * PatientMovement.Fee(1) + (int)left, h.Lm.coinCollected);
         AssertTheBooksBalance(h);
         Assert.Equal(0, h.Store.GetInt(ProgressKeys.ShowHint)); // the first finished level ends the hints
 
         // The clock has stopped; the result opens and is a win.
         h.Run(2);
         Assert.Equal(left, h.Lm.timeAllotted);
-        Assert.Equal(3 * 12 + (int)left, h.Lm.coinCollected);
+        Assert.Equal(3 * PatientMovement.Fee(1) + (int)left, h.Lm.coinCollected);
         Assert.False(h.Lm.hospitalClosed);
         Assert.Contains(Ward.Events(h, "result"), e => e.GetProperty("won").GetBoolean());
         Assert.Equal(h.Lm.coinCollected, h.Store.GetInt(ProgressKeys.TotalCoins));
@@ -114,7 +112,7 @@ public class WholeLevelTests
         Assert.Equal(0, lm.GetProperty("patientLost").GetInt32());
         Assert.Equal(3, gm.GetProperty("patientTreated").GetInt32());
         Assert.Equal(0, gm.GetProperty("patientinHospital").GetInt32());
-        Assert.Equal(3 * 12 + (int)left, coins);
+        Assert.Equal(3 * PatientMovement.Fee(1) + (int)left, coins);
         Assert.Equal(3, HeadlessFixture.Events(trace, "paid").Count);
         Assert.Equal(3, HeadlessFixture.Events(trace, "handed over").Count);
         Assert.Single(HeadlessFixture.Events(trace, "level finished"));
