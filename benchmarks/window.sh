@@ -28,7 +28,7 @@ python3 - "$g" "$e" "$q" <<'PY'
 import sys
 rows = [dict(kv.split('=') for kv in line.split(': ', 1)[1].split()) for line in sys.argv[1:]]
 game, empty, quads = rows
-keys = ["ms_per_frame", "present_ms_per_frame", "bytes_per_frame", "gcs", "quads_per_frame", "textures", "texture_mib", "peak_rss_mib", "first_frame_s"]
+keys = ["ms_per_frame", "present_ms_per_frame", "bytes_per_frame", "gcs", "quads_per_frame", "textures", "texture_mib", "peak_rss_mib", "managed_mib", "first_frame_s"]
 print(f"{'figure':22}{'game':>12}{'bare empty':>12}{'bare quads':>12}{'game/quads':>12}")
 for k in keys:
     ratio = f"{float(game[k]) / float(quads[k]):.2f}x" if float(quads[k]) else "-"

@@ -74,4 +74,5 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"bare-{mode}: frames={steadyFrames} ms_per_frame={steadySeconds * 1000 / n:0.000} present_ms_per_frame={presentSeconds * 1000 / n:0.000} "
     + $"bytes_per_frame={steadyBytes / n:0.0} gcs={gcs} quads_per_frame={quads:0.0} "
     + $"textures={quads} texture_mib={textureBytes / 1048576.0:0.0} peak_rss_mib={self.PeakWorkingSet64 / 1048576.0:0.0} "
+    + $"managed_mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} "
     + $"first_frame_s={firstFrame:0.000}"));

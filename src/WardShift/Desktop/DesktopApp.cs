@@ -77,9 +77,10 @@ public static class DesktopApp
             if (o.Stats != null)
             {
                 o.Stats.Textures = renderer.Textures.Uploaded;
-                o.Stats.TextureBytes = renderer.Textures.UploadedBytes;
+                o.Stats.TextureBytes = renderer.Textures.PeakUploadedBytes;
                 using var self = Process.GetCurrentProcess();
                 o.Stats.PeakResidentBytes = self.PeakWorkingSet64;
+                o.Stats.ManagedCommittedBytes = GC.GetGCMemoryInfo().TotalCommittedBytes;
             }
             return code;
         }

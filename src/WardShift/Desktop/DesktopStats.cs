@@ -22,9 +22,11 @@ public sealed class DesktopStats
     public double SteadyPresentSeconds { get; internal set; }
     /// <summary>Textured quads (sprites and pictures, not text) drawn in the steady frames.</summary>
     public long SteadyQuads { get; internal set; }
-    /// <summary>Textures uploaded by the end of the run, and their bytes with mipmaps.</summary>
+    /// <summary>Textures held at the end of the run, and the most bytes (with mipmaps) held at once.</summary>
     public int Textures { get; internal set; }
     public long TextureBytes { get; internal set; }
+    /// <summary>Bytes the managed heap had committed at the end of the run.</summary>
+    public long ManagedCommittedBytes { get; internal set; }
     /// <summary>The process's peak resident memory at the end of the run.</summary>
     public long PeakResidentBytes { get; internal set; }
 }

@@ -66,22 +66,29 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Starts decoding what the next frame shows, before anything else the scene may show.</summary>
     public void Prefetch(World world)
     {
+        // Only what the scene shows now; the rest loads when it is first drawn, and what the previous
+        // scene showed and this one does not is let go.
+        textures.NewGeneration();
         Collect(world);
-        foreach (var item in sprites) textures.Request(item.sprite);
+        float scale = PrefetchScale(world);
+        foreach (var item in sprites) textures.Request(item.sprite, scale);
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++)
-            if (!roots[i].Destroyed && roots[i].ActiveSelf && roots[i].Get<Canvas>() is { Enabled: true }) RequestWidgetSprites(roots[i]);
-        textures.Request(world.Content.LoadedSprites);
+            if (!roots[i].Destroyed && roots[i].ActiveSelf && roots[i].Get<Canvas>() is { Enabled: true }) RequestWidgetSprites(roots[i], scale);
+        textures.ReleaseStale();
     }
 
-    private void RequestWidgetSprites(GameObject o)
+    /// <summary>The share of their size pictures are drawn at in this window: they are authored for 1080 pixels high.</summary>
+    private static float PrefetchScale(World world) => world.ScreenSize.Y > 0 ? world.ScreenSize.Y / 1080f : 1f;
+
+    private void RequestWidgetSprites(GameObject o, float scale)
     {
         if (o.Pose.Hidden) return;
-        if (o.Get<EngineImage>() is { Enabled: true } image && (o.Pose.Sprite ?? image.Sprite) is { } s) textures.Request(s);
+        if (o.Get<EngineImage>() is { Enabled: true } image && (o.Pose.Sprite ?? image.Sprite) is { } s) textures.Request(s, scale);
         for (int i = 0; i < o.ChildCount; i++)
         {
             var c = o.GetChild(i);
-            if (!c.Destroyed && c.ActiveSelf) RequestWidgetSprites(c);
+            if (!c.Destroyed && c.ActiveSelf) RequestWidgetSprites(c, scale);
         }
     }
 
@@ -147,7 +154,6 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var item in sprites)
         {
             var o = item.view.GameObject;
-            if (!textures.TryGet(item.sprite, out var tex)) continue;
             var pose = o.Pose;
             var p = o.Position;
             var ls = o.LossyScale;
@@ -155,6 +161,8 @@ internal sealed class SceneRenderer : IDisposable
             float w = sprite.Width / Sprite.PixelsPerUnit * MathF.Abs(ls.X) * pose.Scale;
             float h = sprite.Height / Sprite.PixelsPerUnit * MathF.Abs(ls.Y) * pose.Scale;
             if (w <= 0 || h <= 0) continue;
+            float drawnScale = MathF.Max(MathF.Abs(ls.X), MathF.Abs(ls.Y)) * pose.Scale * ppu / Sprite.PixelsPerUnit;
+            if (!textures.TryGet(sprite, drawnScale, out var tex)) continue;
             bool mirrorX = item.view.FlipX ^ (ls.X < 0);
             bool mirrorY = ls.Y < 0;
             // The pivot stays on the object's position; a mirrored picture turns about it.
@@ -243,7 +251,8 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleRec(dst, tint);
             return;
         }
-        if (!textures.TryGet(sprite, out var tex)) return;
+        float drawnScale = sprite.Width > 0 && sprite.Height > 0 ? MathF.Max(dst.Width / sprite.Width, dst.Height / sprite.Height) : 1f;
+        if (!textures.TryGet(sprite, drawnScale, out var tex)) return;
 
         if (image.PreserveAspect && tex.Height > 0 && dst.Height > 0)
         {

@@ -10,6 +10,9 @@ namespace WardShift.Desktop;
 /// part), then uploaded on the window's thread: at once when a frame needs one, else a few between
 /// frames. Each texture lives in its sprite's <see cref="Sprite.RendererData"/>; trilinear filtering
 /// with premultiplied alpha keeps edges smooth and free of dark fringes at any window size.
+/// Pictures are authored for a 1080-pixel-high window: each is uploaded only as large as it is drawn
+/// (in steps of a quarter), and again larger when the window grows; a scene change lets go of the
+/// textures the new scene does not show.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -18,6 +21,9 @@ internal sealed class TextureCache : IDisposable
     private const int MaxWaiting = 2;
     /// <summary>Most time spent uploading warmed textures after one frame.</summary>
     private static readonly long WarmBudgetTicks = Stopwatch.Frequency * 4 / 1000;
+    /// <summary>The sizes a picture is uploaded at, as a share of its own; never below the smallest.</summary>
+    private static readonly float[] Scales = [0.25f, 0.375f, 0.5f, 0.75f, 1f];
+    private int generation;
 
     private readonly List<Entry> entries = new();
     private readonly BlockingCollection<Entry> toDecode = new(new ConcurrentQueue<Entry>());
@@ -39,26 +45,64 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Textures uploaded so far, and their size in bytes with mipmaps.</summary>
     public int Uploaded { get; private set; }
     public long UploadedBytes { get; private set; }
+    /// <summary>The most bytes held at once.</summary>
+    public long PeakUploadedBytes { get; private set; }
 
-    /// <summary>The sprite's texture, decoding and uploading it now if needed; false when its file cannot be used.</summary>
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    /// <summary>
+    /// The sprite's texture for drawing it at <paramref name="drawnScale"/> of its own size, decoding
+    /// and uploading it now if needed (larger than before when it is drawn larger); false when its
+    /// file cannot be used.
+    /// </summary>
+    public bool TryGet(Sprite sprite, float drawnScale, out Texture2D texture)
     {
-        var e = sprite.RendererData as Entry ?? Add(sprite);
+        var e = sprite.RendererData as Entry ?? Add(sprite, drawnScale);
+        e.generation = generation;
+        float want = ScaleFor(drawnScale);
+        if (want > e.wanted) Volatile.Write(ref e.wanted, want);
+        if (Volatile.Read(ref e.state) == Ready && e.scale < e.wanted) Unload(e);
         if (Volatile.Read(ref e.state) != Ready) Finish(e);
         texture = e.texture;
         return e.state == Ready;
     }
 
-    /// <summary>Starts decoding sprites on the workers, in the order given.</summary>
-    public void Request(Sprite sprite)
+    /// <summary>Starts decoding a sprite on the workers, for drawing at about this share of its size.</summary>
+    public void Request(Sprite sprite, float drawnScale)
     {
-        if (sprite.RendererData is Entry) return;
-        toDecode.Add(Add(sprite));
+        if (sprite.RendererData is Entry e)
+        {
+            e.generation = generation;
+            return;
+        }
+        toDecode.Add(Add(sprite, drawnScale));
     }
 
-    public void Request(IEnumerable<Sprite> sprites)
+    /// <summary>A new scene: textures it does not ask for or draw before <see cref="ReleaseStale"/> are let go.</summary>
+    public void NewGeneration() => generation++;
+
+    /// <summary>Unloads the uploaded textures not asked for or drawn since <see cref="NewGeneration"/>; they load again when drawn.</summary>
+    public void ReleaseStale()
     {
-        foreach (var s in sprites) Request(s);
+        foreach (var e in entries)
+            if (e.generation != generation && Volatile.Read(ref e.state) == Ready) Unload(e);
+    }
+
+    /// <summary>The upload size for drawing at this share: the smallest step at least as large.</summary>
+    public static float ScaleFor(float drawnScale)
+    {
+        foreach (var s in Scales)
+            if (s >= drawnScale - 0.01f) return s;
+        return 1f;
+    }
+
+    // An uploaded texture goes back to waiting; the next TryGet decodes it again at the size wanted then.
+    private void Unload(Entry e)
+    {
+        Raylib.UnloadTexture(e.texture);
+        e.texture = default;
+        Uploaded--;
+        UploadedBytes -= e.bytes;
+        e.bytes = 0;
+        Volatile.Write(ref e.state, Queued);
     }
 
     /// <summary>Uploads pictures the workers have decoded until this frame's time budget is spent.</summary>
@@ -70,9 +114,9 @@ internal sealed class TextureCache : IDisposable
             if (Volatile.Read(ref e.state) == Decoded) Upload(e);
     }
 
-    private Entry Add(Sprite sprite)
+    private Entry Add(Sprite sprite, float drawnScale)
     {
-        var e = new Entry(sprite);
+        var e = new Entry(sprite) { wanted = ScaleFor(drawnScale), generation = generation };
         sprite.RendererData = e;
         entries.Add(e);
         return e;
@@ -147,8 +191,14 @@ internal sealed class TextureCache : IDisposable
             ReleaseSlot(e);
             return;
         }
+        // Shrunk while the alpha is still straight: the resize weighs colour by alpha, so edges keep no fringe.
+        float scale = Volatile.Read(ref e.wanted);
+        int w = Math.Max(1, (int)MathF.Round(image.Width * scale)), h = Math.Max(1, (int)MathF.Round(image.Height * scale));
+        if (w < image.Width && h < image.Height) Raylib.ImageResize(ref image, w, h);
+        else scale = 1f;
         PictureBaker.Bake(ref image);
         e.image = image;
+        e.scale = scale;
         Volatile.Write(ref e.state, Decoded);
     }
 
@@ -164,7 +214,9 @@ internal sealed class TextureCache : IDisposable
             e.texture = tex;
             e.state = Ready;
             Uploaded++;
-            UploadedBytes += (long)Raylib.GetPixelDataSize(tex.Width, tex.Height, tex.Format) * (tex.Mipmaps > 1 ? 4 : 3) / 3;
+            e.bytes = (long)Raylib.GetPixelDataSize(tex.Width, tex.Height, tex.Format) * (tex.Mipmaps > 1 ? 4 : 3) / 3;
+            UploadedBytes += e.bytes;
+            PeakUploadedBytes = Math.Max(PeakUploadedBytes, UploadedBytes);
         }
         else
         {
@@ -198,5 +250,10 @@ internal sealed class TextureCache : IDisposable
         public Texture2D texture;
         /// <summary>Decoded by a worker and not yet uploaded: it counts against <see cref="MaxWaiting"/>.</summary>
         public bool holdsSlot;
+        /// <summary>The share of the picture's size wanted, and the share it was decoded at.</summary>
+        public float wanted = 1f, scale = 1f;
+        public long bytes;
+        /// <summary>The scene generation that last asked for it or drew it.</summary>
+        public int generation;
     }
 }
