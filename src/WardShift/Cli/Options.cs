@@ -9,7 +9,7 @@ public sealed partial class Options
     public const string Usage =
         "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S] [--trace FILE]\n" +
         "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay]\n" +
-        "                 [--report FILE [--report-scene]] [--trace FILE] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "                 [--report FILE [--report-scene]] [--trace FILE] [--when-size WxH] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE | --autoplay] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
@@ -38,6 +38,8 @@ public sealed partial class Options
     public bool AutoPlay { get; private set; }
     /// <summary>Null when not given: the window opens at its usual starting size.</summary>
     public (int Width, int Height)? Size { get; private set; }
+    /// <summary>--when-size: the screenshot waits for the window to have this size.</summary>
+    public (int Width, int Height)? WhenSize { get; private set; }
     public Until Until { get; private set; } = Until.Seconds(600);
     public string? TraceFile { get; private set; }
     public string? ReportFile { get; private set; }
@@ -61,6 +63,7 @@ public sealed partial class Options
         ["--script"] = [RunMode.Screenshot, RunMode.Headless],
         ["--autoplay"] = [RunMode.Screenshot, RunMode.Headless],
         ["--size"] = [RunMode.Window, RunMode.Screenshot, RunMode.BenchWindow],
+        ["--when-size"] = [RunMode.Screenshot],
         ["--until"] = [RunMode.Headless],
         ["--trace"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
         ["--report"] = [RunMode.Headless, RunMode.Screenshot],
@@ -159,6 +162,7 @@ public sealed partial class Options
                     o.ScriptFile = value;
                     break;
                 case "--size": o.Size = ParseSize(value); break;
+                case "--when-size": o.WhenSize = ParseSize(value, "--when-size"); break;
                 case "--until": o.Until = ParseUntil(value); break;
                 case "--trace": o.TraceFile = value; break;
                 case "--report": o.ReportFile = value; break;
@@ -233,7 +237,7 @@ public sealed partial class Options
         double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
         && double.IsFinite(seconds);
 
-    private static (int, int) ParseSize(string value)
+    private static (int, int) ParseSize(string value, string flag = "--size")
     {
         var parts = value.Split('x');
         if (parts.Length == 2
@@ -241,10 +245,10 @@ public sealed partial class Options
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
         {
             if (w < Desktop.DesktopApp.MinWidth || h < Desktop.DesktopApp.MinHeight)
-                throw new UsageException($"--size: {value} is below the smallest window, {Desktop.DesktopApp.MinWidth}x{Desktop.DesktopApp.MinHeight}");
+                throw new UsageException($"{flag}: {value} is below the smallest window, {Desktop.DesktopApp.MinWidth}x{Desktop.DesktopApp.MinHeight}");
             return (w, h);
         }
-        throw new UsageException($"--size: \"{value}\" is not a size such as 1280x720");
+        throw new UsageException($"{flag}: \"{value}\" is not a size such as 1280x720");
     }
 
     private static Until ParseUntil(string value)

@@ -195,7 +195,7 @@ public static class DesktopApp
                     }
                 }
 
-                if (options.Frames > 0 && frames >= options.Frames)
+                if (options.Frames > 0 && frames >= options.Frames && (options.LastFrameSize == null || options.LastFrameSize == size))
                 {
                     int code = options.AfterLastFrame?.Invoke(world) ?? 0;
                     int saved = screenshot ? SaveScreenshot(options.ScreenshotFile!) : 0;

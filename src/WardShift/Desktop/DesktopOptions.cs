@@ -1,3 +1,4 @@
+using System.Numerics;
 using WardShift.Engine.App;
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
@@ -30,6 +31,8 @@ public sealed record DesktopOptions(
 
     /// <summary>Frame-rate cap; 0 lifts it (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>With a frame count: the last frame is the first from then on that the window draws at this size (a test that changes the window waits for it).</summary>
+    public Vector2? LastFrameSize { get; init; }
 
     /// <summary>When set, gives each frame's input in place of the mouse and keys (scripted screenshots).</summary>
     public Func<World, FrameInput, FrameInput>? Input { get; init; }

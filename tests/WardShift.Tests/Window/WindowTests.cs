@@ -93,7 +93,9 @@ public sealed class WindowTests(TestDisplay display)
         using var files = new WindowFiles();
         var shot = files.File("changed.png");
         var content = files.FixtureWithFont();
-        var run = Screenshot(content, files, shot, frames: 150, drive: pid =>
+        var expected = change == "resize" ? (1000, 800) : ScreenSize();
+        // The shot waits for the window to have its new size, however long the change takes on a busy machine.
+        var run = Screenshot(content, files, shot, frames: 30, whenSize: expected, drive: pid =>
         {
             var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
             if (change == "resize")
@@ -104,12 +106,15 @@ public sealed class WindowTests(TestDisplay display)
             GameWindow.Xdotool(display, "mousemove", "--window", window, "200", "200");
             // Keys go to the focused window; an earlier test's window may have left the focus elsewhere.
             GameWindow.Focus(display, window);
-            GameWindow.Press(display, change);
+            // Held until the window has changed: a press that comes and goes while the first frames
+            // are still being made would fall inside one frame and never be seen.
+            GameWindow.Xdotool(display, "keydown", change);
+            try { WaitForSize(window, expected); }
+            finally { GameWindow.Xdotool(display, "keyup", change); }
         });
         Assert.True(run.ExitCode == 0, run.Stderr);
 
         var png = PngImage.Load(shot);
-        var expected = change == "resize" ? (1000, 800) : ScreenSize();
         Assert.Equal(expected, (png.Width, png.Height));
         var checks = new (string what, (float x, float y) at, (byte, byte, byte) colour)[]
         {
@@ -121,10 +126,22 @@ public sealed class WindowTests(TestDisplay display)
             Assert.True(Near(png[(int)at.x, (int)at.y], colour), $"{what}: {png[(int)at.x, (int)at.y]} at {at}");
     }
 
-    private GameWindow.Result Screenshot(string content, WindowFiles files, string shot, int frames, Action<int>? drive = null) =>
+    private GameWindow.Result Screenshot(string content, WindowFiles files, string shot, int frames, Action<int>? drive = null, (int w, int h)? whenSize = null) =>
         GameWindow.Run(display.Name,
-            ["--screenshot", shot, "--frames", frames.ToString(), "--content", content, "--data-dir", files.File("data"), "--seed", "1"],
+            ["--screenshot", shot, "--frames", frames.ToString(), "--content", content, "--data-dir", files.File("data"), "--seed", "1",
+                .. whenSize is { } s ? new[] { "--when-size", $"{s.w}x{s.h}" } : []],
             drive);
+
+    private void WaitForSize(string window, (int w, int h) size)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until)
+        {
+            var shell = GameWindow.Xdotool(display, "getwindowgeometry", "--shell", window);
+            if (shell.Contains($"WIDTH={size.w}\n") && shell.Contains($"HEIGHT={size.h}\n")) return;
+            Thread.Sleep(50);
+        }
+    }
 
     private (int, int) ScreenSize()
     {
