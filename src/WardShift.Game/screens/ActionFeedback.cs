@@ -63,7 +63,12 @@ public sealed class ActionFeedback : Behaviour
     {
         for (int i = 0; i < patients!.ChildCount; i++)
         {
-            var p = PatientMovement.Of(patients.GetChild(i));
+            // Signs go up the frame a patient is lost, long before it reaches the exit: the patients
+            // signed already and those counted out (retired) need no look.
+            if (i < signalled.Length && signalled[i]) continue;
+            var spawned = patients.GetChild(i);
+            if (spawned.ChildCount > 0 && spawned.GetChild(0).Retired) continue;
+            var p = PatientMovement.Of(spawned);
             if (p == null) continue;
             // The medicine wait has run out from the very step it did, before the patient sets off.
             bool medicine = p.receivedMedicine && !p.treated && p.whichDoc is >= 1 and <= 5;

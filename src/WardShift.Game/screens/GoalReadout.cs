@@ -59,7 +59,12 @@ public sealed class GoalReadout : Behaviour
         int lost = level.patientLost;
         if (patients == null) return lost;
         for (int i = 0; i < patients.ChildCount; i++)
-            if (PatientMovement.Of(patients.GetChild(i)) is { GaveUp: true, reachedExitPoint: false }) lost++;
+        {
+            // A patient counted out is retired and counted by the level already.
+            var spawned = patients.GetChild(i);
+            if (spawned.ChildCount > 0 && spawned.GetChild(0).Retired) continue;
+            if (PatientMovement.Of(spawned) is { GaveUp: true, reachedExitPoint: false }) lost++;
+        }
         return lost;
     }
 
