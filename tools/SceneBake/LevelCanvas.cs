@@ -52,14 +52,19 @@ public static class LevelCanvas
         var (ax, ay) = FromWorld(4.5f, -2.7f + 1.75f);
         var accounts = Box("AccountsIndicator", ax, ay, 130, 130).Add(Image("AccountsBubble", "UI/AccountsBubble", 0, 0, 120, 120).Off());
 
+        // Request bubbles sit over the patient's head but stay below the room signs (their lower edge at
+        // y 5.0) and so inside the screen: deep rooms get theirs lower, over the top of the head.
         var requests = Stretch("MedicineRequests");
+        const float bubbleScale = 150f / 180f, signBottom = 5.0f, bubbleHalfHeight = 142f * 150f / 180f / 200f;
         for (int n = 1; n <= 5; n++)
         {
-            var (rx, ry) = FromWorld(Inside[n - 1].x, Inside[n - 1].y + 1.75f);
-            var gauge = Image("Gauge", "UI/GreenThermoRead", 50, 8, 34, 100).With("Image", ("fillMethod", "Vertical"), ("fillAmount", 0f))
+            float y = MathF.Min(Inside[n - 1].y + 1.45f, signBottom - bubbleHalfHeight - 0.02f);
+            var (rx, ry) = FromWorld(Inside[n - 1].x, y);
+            float S(float v) => v * bubbleScale;
+            var gauge = Image("Gauge", "UI/GreenThermoRead", S(50), S(8), S(34), S(100)).With("Image", ("fillMethod", "Vertical"), ("fillAmount", 0f))
                 .Add(Stretch("Frame").C("Image", ("sprite", "UI/GreenThermo")));
-            requests.Add(Image("Request" + n, "UI/MedBubble", rx, ry, 180, 142).Off().Add(
-                Box("Picture", -32, 10, 76, 76).Add(Stretch("Medicine").C("Image", ("sprite", "Background/MedicineCounter/Syrup"), ("preserveAspect", true))),
+            requests.Add(Image("Request" + n, "UI/MedBubble", rx, ry, S(180), S(142)).Off().Add(
+                Box("Picture", S(-32), S(10), S(76), S(76)).Add(Stretch("Medicine").C("Image", ("sprite", "Background/MedicineCounter/Syrup"), ("preserveAspect", true))),
                 gauge));
         }
 

@@ -27,6 +27,7 @@ public static class LevelWorld
                 ("noOfPatient", new[] { 1 }), ("medicines", new[] { "Syrup" }), ("maxPatientLost", 0),
                 ("minCoinCollect", 0), ("patientLost", 0), ("coinCollected", 0), ("timeAllotted", 60f),
                 ("levelFinished", false), ("hospitalClosed", false))
+            .C("HintCaption")
             .Add(pointer);
     }
 

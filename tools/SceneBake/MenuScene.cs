@@ -4,7 +4,7 @@ namespace SceneBake;
 
 /// <summary>
 /// The menu: the session manager with its sound player and music, the ads and share objects, and the
-/// screen root: 0 main menu, 1 level page, 2 settings, 3 reset, 4 pop-up, 5 quit, 6 share chooser, 7 empty, 8 loading.
+/// screen root: 0 main menu, 1 level page, 2 settings, 3 reset, 4 pop-up, 5 quit, 6 share chooser, 7 empty, 8 loading, 9 toast.
 /// </summary>
 public static class MenuScene
 {
@@ -33,7 +33,12 @@ public static class MenuScene
             ("panelLoading", "@PanelLoading"), ("panelMainMenu", "@PanelMainMenu"), ("panelLevelPage", "@PanelLevelPage"),
             ("panelSettings", "@PanelSettings"), ("panelQuitGame", "@PanelQuitGame"), ("popUp", "@PanelPopUp"), ("PanelReset", "@PanelReset"))
         .Add(MainMenu(), LevelPage(), Settings(), Reset(), PopUp(), Quit(), ShareChooser(), Stretch("ResultSlot"),
-            Loading.Panel("Calling the ambulance..."));
+            Loading.Panel("Calling the ambulance..."), Toast());
+
+    // A short confirmation near the bottom edge, over every panel.
+    static Obj Toast() => Box("Toast", 0, -400, 900, 140).C("Toast").Add(
+        Image("Banner", "UI/PopUp", 0, 0, 900, 140).C("StatePlayer", ("controller", "PopUp")).Off().Add(
+            Text("Message", "", 0, 8, 840, 100, 36)));
 
     static Obj MainMenu()
     {

@@ -9,6 +9,15 @@ public interface IPlatform
     void Quit();
     /// <summary>Open a web (http, https) or mail (mailto) address with the desktop's link opener; anything else is ignored.</summary>
     void OpenLink(string url);
+    /// <summary>
+    /// Opens the address as <see cref="OpenLink"/> does and says whether a link opener took it: false
+    /// when the desktop has none, so the game can say so and offer the link another way.
+    /// </summary>
+    bool TryOpenLink(string url)
+    {
+        OpenLink(url);
+        return true;
+    }
     /// <summary>Put text on the clipboard.</summary>
     void CopyText(string text);
     void PlaySound(SoundClip clip, float volume);

@@ -38,6 +38,16 @@ public sealed partial class ShareAndRate : Behaviour
         screen.StartActivity(chooser);
     }
 
-    /// <summary>Bound to the rate control: opens the store page, if it is a web address.</summary>
-    public void RateUs() => WebLink.Open(World, body);
+    /// <summary>
+    /// Bound to the rate control: opens the store page, if it is a web address. With no link opener on
+    /// the machine the player is told so and gets the link on the clipboard instead of nothing at all.
+    /// </summary>
+    public void RateUs()
+    {
+        if (WebLink.Open(World, body) || !WebLink.IsWebAddress(body)) return;
+        World.Platform.CopyText(body);
+        screens.Toast.Show(World, NoBrowser);
+    }
+
+    public const string NoBrowser = "No web browser to open the store page.\nIts link is copied to the clipboard.";
 }

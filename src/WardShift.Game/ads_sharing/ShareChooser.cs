@@ -23,19 +23,27 @@ public sealed class ShareChooser : Behaviour
         World.Trace?.Emit("panel shown", ("panel", GameObject.Name));
     }
 
-    /// <summary>Puts the shared text on the clipboard.</summary>
+    public const string LinkCopied = "Link copied";
+    public const string NoMailProgram = "No mail program to open.\nThe link is copied to the clipboard.";
+
+    /// <summary>Puts the shared text on the clipboard, and says so.</summary>
     public void CopyToClipboard()
     {
         if (offered == null) return;
         World.Platform.CopyText(offered.target.Extra(SendIntent.EXTRA_TEXT));
+        screens.Toast.Show(World, LinkCopied);
         Close();
     }
 
-    /// <summary>Hands the subject and text to the mail handler as a mailto: address.</summary>
+    /// <summary>Hands the subject and text to the mail handler as a mailto: address; without one, copies the text and says so.</summary>
     public void SendEmail()
     {
         if (offered == null) return;
-        World.Platform.OpenLink(MailLink(offered.target));
+        if (!World.Platform.TryOpenLink(MailLink(offered.target)))
+        {
+            World.Platform.CopyText(offered.target.Extra(SendIntent.EXTRA_TEXT));
+            screens.Toast.Show(World, NoMailProgram);
+        }
         Close();
     }
 

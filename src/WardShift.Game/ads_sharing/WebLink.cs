@@ -16,7 +16,7 @@ public static class WebLink
             && uri.Host.Length > 0;
     }
 
-    /// <summary>Opens a web address through the platform's link opener; true when it was handed over.</summary>
+    /// <summary>Opens a web address through the platform's link opener; true when an opener took it.</summary>
     public static bool Open(World world, string? url)
     {
         if (!IsWebAddress(url))
@@ -24,8 +24,7 @@ public static class WebLink
             Refuse(world, url);
             return false;
         }
-        world.Platform.OpenLink(url!);
-        return true;
+        return world.Platform.TryOpenLink(url!);
     }
 
     public static void Refuse(World world, string? url) =>

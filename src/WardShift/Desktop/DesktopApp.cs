@@ -63,7 +63,7 @@ public static class DesktopApp
             platform = new DesktopPlatform();
             platform.StartAudio();
             text = new UiText(o.ContentDir);
-            Action<World> sized = w => w.ScreenSize = RenderSize();
+            Action<World> sized = w => w.ScreenSize = PlayArea.Of(RenderSize()).size;
             var view = o.CreateView?.Invoke(platform, sized);
             var world = view?.world ?? o.CreateWorld(platform, sized);
             renderer = new SceneRenderer(text);
@@ -122,6 +122,7 @@ public static class DesktopApp
         private Camera? warmedCamera;
         private long presentTicks;
         private int warmedScene = -1;
+        private PlayArea area;
         /// <summary>What the window shows, when it may change during the run; null: the one live world.</summary>
         public IWindowView? view;
 
@@ -159,7 +160,8 @@ public static class DesktopApp
                 }
                 else
                 {
-                    world.ScreenSize = now;
+                    area = PlayArea.Of(now);
+                    world.ScreenSize = area.size;
                     if (now != size)
                     {
                         size = now;
@@ -167,6 +169,7 @@ public static class DesktopApp
                     }
 
                     var input = ReadInput(now);
+                    input.PointerPosition -= area.origin;
                     if (options.Input != null) input = options.Input(world, input);
                     world.Frame(options.FixedFrameTime ?? Raylib.GetFrameTime(), input, draw);
                 }
@@ -236,10 +239,21 @@ public static class DesktopApp
                 overlays.DrawFocusRing(world);
                 Raylib.EndMode2D();
             }
-            else
+            else if (area.Fills(window))
             {
                 renderer.Draw(world);
                 overlays.DrawFocusRing(world);
+            }
+            else
+            {
+                // The game in its 16:9 area, the backdrop in the bands beside it.
+                renderer.DrawBackdrop(world, window);
+                Raylib.BeginScissorMode((int)area.origin.X, (int)area.origin.Y, (int)area.size.X, (int)area.size.Y);
+                Raylib.BeginMode2D(new Camera2D(area.origin, Vector2.Zero, 0, 1));
+                renderer.Draw(world);
+                overlays.DrawFocusRing(world);
+                Raylib.EndMode2D();
+                Raylib.EndScissorMode();
             }
             view?.DrawOverlay(window);
             long presentStart = Stopwatch.GetTimestamp();

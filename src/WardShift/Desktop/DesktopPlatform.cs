@@ -40,20 +40,24 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
 
     public void Quit() => quitRequested = true;
 
-    public void OpenLink(string url)
+    public void OpenLink(string url) => TryOpenLink(url);
+
+    public bool TryOpenLink(string url)
     {
         // Only web and mail addresses, and never through a shell.
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return;
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto) return;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeMailto) return false;
         try
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(start)?.Dispose();
+            using var opener = Process.Start(start);
+            return opener != null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            // No opener on this desktop: the link simply does not open.
+            // No opener on this desktop: the game says so and copies the link instead.
+            return false;
         }
     }
 

@@ -63,6 +63,45 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
+    /// <summary>Fills the window with the game's backdrop tile, for the bands beside the play area.</summary>
+    public void DrawBackdrop(World world, Vector2 window)
+    {
+        // Content without the tile (a test fixture) gets its colour.
+        if (backdropOf != world.Content)
+        {
+            backdropOf = world.Content;
+            backdrop = world.Content.HasSprite(BackdropSprite) ? world.Content.Sprite(BackdropSprite) : null;
+        }
+        var sprite = backdrop;
+        if (sprite == null)
+        {
+            Raylib.ClearBackground(DesktopColors.Backdrop);
+            return;
+        }
+        if (!textures.TryGet(sprite, out var tex))
+        {
+            textures.Request(sprite);
+            Raylib.ClearBackground(DesktopColors.Backdrop);
+            return;
+        }
+        if (tex.Id != backdropRepeats)
+        {
+            Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+            backdropRepeats = tex.Id;
+        }
+        // Tiles a tenth of the window's height, so the pattern reads the same at every size.
+        float tile = MathF.Max(48f, window.Y / 10f);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * window.X / tile, tex.Height * window.Y / tile),
+            new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    private const string BackdropSprite = "UI/Backdrop";
+    private uint backdropRepeats;
+    private Sprite? backdrop;
+    private WardShift.Engine.Content.ContentLibrary? backdropOf;
+
     /// <summary>Starts decoding what the next frame shows, before anything else the scene may show.</summary>
     public void Prefetch(World world)
     {

@@ -23,6 +23,7 @@ public sealed class ReplayHostPlatform(IPlatform inner, ReplayRecorder recorder,
 
     public void Quit() => inner.Quit();
     public void OpenLink(string url) => inner.OpenLink(url);
+    public bool TryOpenLink(string url) => inner.TryOpenLink(url);
     public void CopyText(string text) => inner.CopyText(text);
     public void PlaySound(SoundClip clip, float volume) => inner.PlaySound(clip, volume);
     public void UpdateMusic(SoundClip? clip, float volume) => inner.UpdateMusic(clip, volume);

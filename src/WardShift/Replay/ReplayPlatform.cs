@@ -23,6 +23,7 @@ public sealed class ReplayPlatform(IPlatform inner, bool passLinks) : IPlatform,
     }
 
     public void OpenLink(string url) { if (passLinks) inner.OpenLink(url); }
+    public bool TryOpenLink(string url) => !passLinks || inner.TryOpenLink(url);
     public void CopyText(string text) { if (passLinks) inner.CopyText(text); }
     /// <summary>While set, sounds are not played (watching skips what came before the level).</summary>
     public bool muted;

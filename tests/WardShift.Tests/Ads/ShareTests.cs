@@ -113,4 +113,41 @@ public class ShareTests
         Assert.Equal(new[] { address }, platform.links);
         Assert.Empty(h.Events("link refused"));
     }
+
+    static string ToastText(GameHarness h) => h.World.FindNeeded("Toast").GetChild(0).GetChild(0).Need<WardShift.Engine.UI.Text>().Value;
+
+    [Fact]
+    public void Copying_the_link_says_so_for_a_moment()
+    {
+        var platform = new RecordingPlatform();
+        var h = new GameHarness(seed: 1, platform: platform, trace: true).Loaded();
+        h.Click("Share");
+        h.Run(0.4f);
+        h.Click("Copy");
+        var banner = h.World.FindNeeded("Toast").GetChild(0);
+        Assert.True(banner.ActiveSelf);
+        Assert.Equal(ShareChooser.LinkCopied, ToastText(h));
+        Assert.Single(h.Events("toast shown"));
+        h.Run(3);
+        Assert.False(banner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Rate", ShareAndRate.NoBrowser)]
+    [InlineData("Email", ShareChooser.NoMailProgram)]
+    public void Without_a_link_opener_rate_us_and_email_say_so_and_copy_the_link(string control, string message)
+    {
+        var platform = new RecordingPlatform { hasLinkOpener = false };
+        var h = new GameHarness(seed: 1, platform: platform, trace: true).Loaded();
+        if (control == "Email")
+        {
+            h.Click("Share");
+            h.Run(0.4f);
+        }
+        h.Click(control);
+        Assert.Empty(platform.links);
+        Assert.Equal(new[] { StoreLink }, platform.copies);
+        Assert.True(h.World.FindNeeded("Toast").GetChild(0).ActiveSelf);
+        Assert.Equal(message, ToastText(h));
+    }
 }

@@ -58,6 +58,8 @@ public class NursePickUpTests
         n.Go("MedCounter_1");
         Assert.True(hint.ActiveSelf);
         Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().Sprite!.Path);
+        // Drawn with the words for this step: carry the medicine up, not send the patient.
+        Assert.Equal(WardShift.Game.session.HintCaption.CarryPicture, hint.Pose.Sprite?.Path);
         Assert.Equal(new Vector3(0, 3.5f, 0), hint.GetChild(0).Position);
         Assert.Contains(h.TraceLines, l => l.Contains("\"clip started\"") && l.Contains("HintBob"));
 

@@ -12,7 +12,16 @@ public sealed class RecordingPlatform : IPlatform
     public bool quit;
 
     public void Quit() => quit = true;
+    /// <summary>False: the machine has no link opener, as a desktop without xdg-open.</summary>
+    public bool hasLinkOpener = true;
+
     public void OpenLink(string url) => links.Add(url);
+    public bool TryOpenLink(string url)
+    {
+        if (!hasLinkOpener) return false;
+        links.Add(url);
+        return true;
+    }
     public void CopyText(string text) => copies.Add(text);
     public void PlaySound(SoundClip clip, float volume) => sounds.Add(clip.Name);
     public void UpdateMusic(SoundClip? clip, float volume) { }

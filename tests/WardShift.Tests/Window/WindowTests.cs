@@ -149,16 +149,21 @@ public sealed class WindowTests(TestDisplay display)
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
+    // The game draws in the window's 16:9 play area, with bands beside it on other shapes.
+    private static WardShift.Desktop.PlayArea Area(PngImage png) => WardShift.Desktop.PlayArea.Of(new System.Numerics.Vector2(png.Width, png.Height));
+
     private static (float x, float y) WorldToPixel(PngImage png, float x, float y)
     {
-        float perUnit = png.Width * 0.5f / HalfWidth;
-        return (png.Width * 0.5f + x * perUnit, png.Height * 0.5f - y * perUnit);
+        var a = Area(png);
+        float perUnit = a.size.X * 0.5f / HalfWidth;
+        return (a.origin.X + a.size.X * 0.5f + x * perUnit, a.origin.Y + a.size.Y * 0.5f - y * perUnit);
     }
 
     private static (float x, float y) CanvasToPixel(PngImage png, float x, float y)
     {
-        float scale = png.Height / 1080f;
-        return (x * scale, png.Height - y * scale);
+        var a = Area(png);
+        float scale = a.size.Y / 1080f;
+        return (a.origin.X + x * scale, a.origin.Y + a.size.Y - y * scale);
     }
 
     private static bool Near((byte r, byte g, byte b) got, (byte r, byte g, byte b) want) =>

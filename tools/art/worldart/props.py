@@ -515,6 +515,8 @@ HELP_TEXT = {
     "Medicine_Help": ("Tap the counter, then the doctor, to carry the medicine",
                       ["Tap the counter, then", "the doctor, to carry", "the medicine"]),
     "Account_Help": ("Tap the accounts counter to take the payment", ["Tap the accounts", "counter to take the", "payment"]),
+    # Shown in place of Doctor_Help once the nurse has picked the medicine up.
+    "Carry_Help": ("Tap the doctor's cabin to carry the medicine up", ["Tap the doctor's", "cabin to carry the", "medicine up"]),
 }
 
 
@@ -526,9 +528,9 @@ def help_card(kind):
          path(f"M{f(3 + 22)},3 H112 V121 H25 A22,22 0 0 1 3,99 V25 A22,22 0 0 1 25,3 Z", MINT, INK, 3)]
     if kind == "Doctor_Help":
         o.append(badge("EyeIcon", 58, 62, 40))
-    elif kind == "Medicine_Help":
+    elif kind in ("Medicine_Help", "Carry_Help"):
         o.append(circle(58, 62, 40, WHITE, INK, 3))
-        o.append(circle(58, 62, 33, "#F8C8BE", INK, 2.5))
+        o.append(circle(58, 62, 33, "#F8C8BE" if kind == "Medicine_Help" else MINT, INK, 2.5))
         o.append(syrup(58, 63, 0.85))
     else:
         o.append(circle(58, 62, 40, WHITE, INK, 3))
