@@ -32,6 +32,7 @@ public static class MenuScene
     static Obj Canvas() => new Obj("Canvas").C("Canvas").C("UIManager",
             ("panelLoading", "@PanelLoading"), ("panelMainMenu", "@PanelMainMenu"), ("panelLevelPage", "@PanelLevelPage"),
             ("panelSettings", "@PanelSettings"), ("panelQuitGame", "@PanelQuitGame"), ("popUp", "@PanelPopUp"), ("PanelReset", "@PanelReset"))
+        .C("StarSlots")
         .Add(MainMenu(), LevelPage(), Settings(), Reset(), PopUp(), Quit(), ShareChooser(), Stretch("ResultSlot"),
             Loading.Panel("Calling the ambulance..."), Toast());
 
@@ -65,14 +66,19 @@ public static class MenuScene
         for (int i = 0; i < 70; i++)
         {
             int col = i % 10, row = i / 10;
+            // Children 1..3 are the earned stars over the bottom edge; 5..7 the empty slots a passed
+            // level shows where a star is not earned (StarSlots), so it reads as so many of three.
             var button = Button((i + 1).ToString(), "UI/Level Lock", -585 + 130 * col, 330 - 110 * row, 104, 104,
                 "Canvas.LoadThatLevel", Click).Add(
-                Text("Number", (i + 1).ToString(), 0, 6, 100, 70, 44, Cream, outline: true),
-                Image("Star1", "UI/StarSmall", -32, -46, 32, 32).Off(),
-                Image("Star2", "UI/StarSmall", 0, -52, 32, 32).Off(),
-                Image("Star3", "UI/StarSmall", 32, -46, 32, 32).Off(),
+                Text("Number", (i + 1).ToString(), 0, 8, 100, 70, 44, Cream, outline: true),
+                Image("Star1", "UI/StarSmall", -34, -44, 40, 40).Off(),
+                Image("Star2", "UI/StarSmall", 0, -48, 40, 40).Off(),
+                Image("Star3", "UI/StarSmall", 34, -44, 40, 40).Off(),
                 // Shown when the level's best attempt is kept: watches it.
-                Button("Watch", "UI/Button/Play", 40, 40, 40, 40, "Canvas.WatchBestReplay", Click).Off());
+                Button("Watch", "UI/Button/Play", 40, 40, 40, 40, "Canvas.WatchBestReplay", Click).Off(),
+                Image("Slot1", "UI/StarEmpty", -34, -44, 40, 40).Off(),
+                Image("Slot2", "UI/StarEmpty", 0, -48, 40, 40).Off(),
+                Image("Slot3", "UI/StarEmpty", 34, -44, 40, 40).Off());
             grid.Add(button);
         }
         var board = Card("Board", "UI/LevelPagePanel", 0, -20, 1500, 920).Add(
@@ -98,11 +104,11 @@ public static class MenuScene
     static Obj Confirm(string name, string role, string title, string question, string yes, string yesOp, string no, string noOp) => DimPanel(name).Off().Add(
         Card("Card", "UI/PanelSmall", 0, 0, 760, 460).Add(
             Text("Title", title, 0, 178, 680, 90, 54, Cream, outline: true),
-            Text("Question", question, 0, 40, 680, 140, 40),
+            Text("Question", question, 0, 40, 640, 150, 36),
             WideButton(role + "Yes", yes, "UI/ButtonWide", -170, -110, 300, yesOp, Click),
             WideButton(role + "No", no, "UI/ButtonWideTeal", 170, -110, 300, noOp, Click)));
 
-    static Obj Reset() => Confirm("PanelReset", "Reset", "Reset progress", "All coins, levels and stars will be lost.\nMusic and sound switch back on.",
+    static Obj Reset() => Confirm("PanelReset", "Reset", "Reset progress", "All coins, levels and stars\nwill be lost, and music and\nsound switch back on.",
         "Reset", "Canvas.ResetEverything", "Keep", "Canvas.DisablePanelReset");
 
     static Obj Quit() => Confirm("PanelQuitGame", "Quit", "Leave the ward?", "Your progress is saved.", "Quit", "Canvas.QuitGame", "Stay", "Canvas.DisableQuitGame");

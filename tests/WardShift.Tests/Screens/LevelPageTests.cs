@@ -69,6 +69,15 @@ public class LevelPageTests
         Assert.Equal(new[] { true, false, false }, ResultTests.Marks(b[3]));
         Assert.Equal(new[] { false, false, false }, ResultTests.Marks(b[4]));
         Assert.Equal(new[] { false, false, false }, ResultTests.Marks(b[8]));
+
+        // Every passed level shows its three slots: an empty one wherever a star is not earned.
+        bool[] Empty(WardShift.Engine.Core.GameObject button) => Enumerable.Range(5, 3).Select(k => button.GetChild(k).ActiveSelf).ToArray();
+        Assert.Equal(new[] { false, false, true }, Empty(b[0]));
+        Assert.Equal(new[] { true, true, true }, Empty(b[1]));
+        Assert.Equal(new[] { false, false, false }, Empty(b[2]));
+        Assert.Equal(new[] { false, true, true }, Empty(b[3]));
+        Assert.Equal(new[] { false, false, false }, Empty(b[4]));
+        Assert.Equal(new[] { false, false, false }, Empty(b[8]));
     }
 
     [Fact]

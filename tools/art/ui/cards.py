@@ -245,8 +245,9 @@ def tile(locked):
                stroke_opacity=0.55))
     d.add(ellipse(x + 30, y + 16, 14, 6, fill=WHITE, fill_opacity=0.55, transform=f"rotate(-20 {x + 30} {y + 16})"))
     if locked:
-        # A small lock in the corner leaves room for the level number drawn on the tile.
-        d.add(pics.padlock(112, 98, 44, body=CREAM_L, dark=CREAM_D, light=WHITE))
+        # A small lock in the top corner, clear of every digit of the level number drawn on the tile
+        # (the star slots of passed levels take the bottom edge).
+        d.add(pics.padlock(123, 25, 34, body=CREAM_L, dark=CREAM_D, light=WHITE))
     return d.svg()
 
 
