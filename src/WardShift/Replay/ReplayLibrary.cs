@@ -76,7 +76,7 @@ public sealed class ReplayLibrary
             var bytes = ReplayFile.ToBytes(r);
             var written = new List<string> { PathOf(r.level, best: false) };
             ReplayFile.WriteBytes(written[0], bytes);
-            if (r.result is { } result && RatesAboveBest(r.level, result))
+            if (r.result is { } result && RatesAboveBest(r, result))
             {
                 written.Add(PathOf(r.level, best: true));
                 ReplayFile.WriteBytes(written[1], bytes);
@@ -93,14 +93,16 @@ public sealed class ReplayLibrary
         }
     }
 
-    private bool RatesAboveBest(int level, RecordedResult result)
+    private bool RatesAboveBest(Recording r, RecordedResult result)
     {
-        var path = PathOf(level, best: true);
+        var path = PathOf(r.level, best: true);
         if (!File.Exists(path)) return true;
         try
         {
-            var kept = ReplayFile.Read(path).result;
-            return kept is not { } k || result.Rank > k.Rank;
+            var kept = ReplayFile.Read(path);
+            // A best made on other content (the levels retuned since) can no longer be watched.
+            if (kept.contentHash != r.contentHash) return true;
+            return kept.result is not { } k || result.Rank > k.Rank;
         }
         catch (ReplayFileException)
         {

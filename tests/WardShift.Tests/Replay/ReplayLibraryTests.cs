@@ -35,6 +35,10 @@ public sealed class ReplayLibraryTests
             Assert.Equal(attempt, Kept(best: false));
             Assert.Equal(best, Kept(best: true));
         }
+        // A best kept from other content cannot be watched any more: any decided attempt replaces it.
+        library.SaveNow(Small(5, new RecordedResult(false, 0, 2, 8), contentHash: "retuned"));
+        Assert.Equal(new RecordedResult(false, 0, 2, 8), Kept(best: true));
+
         Assert.Equal(["level-05-best.wsreplay", "level-05-last.wsreplay"],
             Directory.GetFiles(library.Folder).Select(f => Path.GetFileName(f)).Order().ToArray());
     }
