@@ -74,6 +74,50 @@ public sealed class ReplayWindowTests(TestDisplay display)
         Assert.True(doc.RootElement.GetProperty("time").GetDouble() > 0);
     }
 
+    [WindowFact(NeedsXdotool = true)]
+    public void A_level_page_mark_watches_the_kept_best_and_leaving_it_comes_back_to_the_game_on_the_menu()
+    {
+        using var files = new WindowFiles();
+        var content = GameBoot.LoadContent(WindowFiles.RealContent);
+        var recorded = new RecordedRun(content, ContentIdentity.Of(WindowFiles.RealContent), new WardShift.Engine.Store.MemoryStore(), level: 1, seed: 4, files.Root);
+        var library = new ReplayLibrary(files.File("data"), TextWriter.Null);
+        Assert.True(library.SaveNow(Assert.Single(recorded.recordings)));
+        var watching = files.File("watching.png");
+        var left = files.File("left.png");
+
+        foreach (var (shot, leave) in new[] { (watching, false), (left, true) })
+        {
+            var run = GameWindow.Run(display.Name,
+                ["--screenshot", shot, "--frames", "420", "--data-dir", files.File("data"), "--report", shot + ".json"],
+                pid =>
+                {
+                    var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
+                    Thread.Sleep(3000);
+                    Click(window, MenuPlay);
+                    Thread.Sleep(1500);
+                    Click(window, (LevelOne.x + 40, LevelOne.y + 40));   // the watch mark in the button's corner
+                    if (!leave) return;
+                    Thread.Sleep(2000);
+                    GameWindow.Xdotool(display, "keydown", "Escape");
+                    Thread.Sleep(150);
+                    GameWindow.Xdotool(display, "keyup", "Escape");
+                });
+            Assert.True(run.ExitCode == 0, run.Stderr);
+        }
+
+        // Watching: the replay's bar over level 1. Left: the game again, on the menu, with no bar.
+        Assert.Equal((40, 110, 120), ToInts(PngImage.Load(watching)[14, 10]));
+        Assert.Equal(1, Scene(watching));
+        Assert.NotEqual((40, 110, 120), ToInts(PngImage.Load(left)[14, 10]));
+        Assert.Equal(0, Scene(left));
+    }
+
+    private static int Scene(string shot)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(shot + ".json"));
+        return doc.RootElement.GetProperty("scene").GetInt32();
+    }
+
     private static (int, int, int) ToInts((byte r, byte g, byte b) c) => (c.r, c.g, c.b);
 
     private void Click(string window, (float x, float y) canvas)
