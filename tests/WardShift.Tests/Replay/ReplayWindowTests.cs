@@ -18,7 +18,7 @@ public sealed class ReplayWindowTests(TestDisplay display)
     {
         using var files = new WindowFiles();
         var run = GameWindow.Run(display.Name,
-            ["--screenshot", files.File("end.png"), "--frames", "700", "--data-dir", files.File("data")],
+            ["--screenshot", files.File("end.png"), "--frames", "700", "--data-dir", files.File("data"), "--trace", files.File("window.jsonl")],
             pid =>
             {
                 var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
@@ -48,6 +48,9 @@ public sealed class ReplayWindowTests(TestDisplay display)
         Assert.Null(problem);
         Assert.Contains("\"kind\":\"play\"", trace);
         Assert.Equal(1, playback.world.ActiveScene);
+        // The same events at the same steps and times as the window traced them (the window does not trace store writes).
+        static string[] Events(string t) => t.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("\"kind\":\"store written\"")).ToArray();
+        Assert.Equal(Events(File.ReadAllText(files.File("window.jsonl"))), Events(trace));
     }
 
     [WindowFact]
