@@ -78,9 +78,10 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(DesktopColors.Backdrop);
             return;
         }
-        if (!textures.TryGet(sprite, out var tex))
+        // Tiles a tenth of the window's height, so the pattern reads the same at every size.
+        float tile = MathF.Max(48f, window.Y / 10f);
+        if (!textures.TryGet(sprite, tile / MathF.Max(1, sprite.Height), out var tex))
         {
-            textures.Request(sprite);
             Raylib.ClearBackground(DesktopColors.Backdrop);
             return;
         }
@@ -89,8 +90,6 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             backdropRepeats = tex.Id;
         }
-        // Tiles a tenth of the window's height, so the pattern reads the same at every size.
-        float tile = MathF.Max(48f, window.Y / 10f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * window.X / tile, tex.Height * window.Y / tile),
             new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Raylib_cs.Color.White);
