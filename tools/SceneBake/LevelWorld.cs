@@ -1,3 +1,4 @@
+using WardShift.Game.nurse;
 using static SceneBake.Layout;
 
 namespace SceneBake;
@@ -119,7 +120,7 @@ public static class LevelWorld
             "@point_OutsideDoc1", "@point_OutsideDoc2", "@point_OutsideDoc3", "@point_OutsideDoc4", "@point_OutsideDoc5",
         };
         var nurse = new Obj("NurseGO").At(CounterStand[0].x, CounterStand[0].y)
-            .C("NurseMovement", ("positions", positions), ("moveSpeed", 3.5f),
+            .C("NurseMovement", ("positions", positions), ("moveSpeed", NurseMovement.WalkingSpeed),
                 ("items", Medicines.Select(m => "#Medicine_" + m).ToArray()))
             .C("SpriteView", ("sprite", "Nurse/IdleFront"), ("sortingOrder", 15))
             .C("StatePlayer", ("controller", "Nurse"))

@@ -1,3 +1,4 @@
+using WardShift.Game.session;
 using static SceneBake.Ui;
 
 namespace SceneBake;
@@ -25,7 +26,7 @@ public static class MenuScene
             ("patient", Layout.Characters.Select(c => "#Patient_" + c).ToArray()),
             ("patientAtReception", false), ("detectHowManyPatients", false), ("gamePaused", false),
             ("ChairFilled", new[] { 0, 0, 0 }),
-            ("audioClips", new[] { "pickup", "click", "handover", "payment", "win", "fail", "siren", "lost" }))
+            ("audioClips", Effect.Clips))
         .C("SoundPlayer", ("volume", 1f))
         .Add(new Obj("Music").C("MusicPlayer", ("clip", "music"), ("volume", 0.55f)));
 

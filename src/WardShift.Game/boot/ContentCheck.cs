@@ -86,7 +86,7 @@ public static class ContentCheck
             check(gmObj!.Get<SoundPlayer>() != null, $"{at}: \"GameManager\" has no sound player");
             check(Child(gmObj, 0)?.Get<MusicPlayer>() != null, $"{at}: \"GameManager\" child 0 is not the music object");
             check(gm.patient.Length == 5, $"{at}: GameManager.patient needs 5 templates");
-            check(gm.audioClips.Count >= 7, $"{at}: GameManager.audioClips needs 7 clips");
+            check(gm.audioClips.Count >= Effect.Clips.Length, $"{at}: GameManager.audioClips needs {Effect.Clips.Length} clips ({string.Join(", ", Effect.Clips)})");
             check(gm.ChairFilled.Length >= 3, $"{at}: GameManager.ChairFilled needs 3 entries");
             foreach (var t in gm.patient) CheckPatientTemplate(w, t, check);
         }

@@ -6,7 +6,7 @@ namespace WardShift.Game.nurse;
 public sealed partial class NurseMovement
 {
     /// <summary>Her trigger area calls the lifts as she reaches their waypoints; a clip that is playing is not restarted.</summary>
-    protected override void onAreaEnter(GameObject other)
+    private void CallLifts(GameObject other)
     {
         var lift = FindNeeded("Lift");
         var bottom = lift.GetChild(1).Need<ClipPlayer>();

@@ -7,40 +7,6 @@ namespace WardShift.Game.nurse;
 
 public sealed partial class NurseMovement
 {
-    protected override void onCreate()
-    {
-        nurseItems = new List<GameObject>();
-        medOrDoc = new List<char>();
-        whichMove = new List<int>();
-        currentSideDoc = new List<int>();
-        waypoint = new List<GameObject>();
-        finalPos = new List<GameObject>();
-        currentPoint = 0;
-        PrevSideDoc = 0;
-        selected = true;
-        startMovement = false;
-        nextMove = false;
-        botBack = true;
-        topBack = false;
-    }
-
-    protected override void onSceneBegin()
-    {
-        // She begins on the bottom floor.
-        medOrDoc.Add('M');
-        gm = FindNeeded("GameManager");
-        lm = FindNeeded("LevelManager");
-        canvas = FindNeeded("Canvas");
-    }
-
-    /// <summary>Tap handling, then the pair rule, then the dispatch: a tap's route can start in the step that accepted it.</summary>
-    protected override void onFixedStep()
-    {
-        var accepted = TakeTap();
-        ApplyPairRule(accepted);
-        Dispatch();
-    }
-
     /// <summary>Queues the destination of this step's tap, if the tap is a nurse command; returns the tapped name when it queued one.</summary>
     private string? TakeTap()
     {

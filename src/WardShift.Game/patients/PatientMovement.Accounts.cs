@@ -132,8 +132,8 @@ public sealed partial class PatientMovement
         clerk.Play("coin");
         int fee = Fee(whichDoc);
         level.coinCollected += fee;
-        session.PlayEffect(3);
-        canvas!.GetChild(4).GetChild(4).GetChild(0).GetChild(0).Need<Text>().Value = UIManager.Decimal(level.coinCollected);
+        session.PlayEffect(Effect.Payment);
+        canvas!.Need<UIManager>().HudText(UIManager.HudCoins).Value = UIManager.Decimal(level.coinCollected);
         GameObject.GetChild(0).SetActive(false);
         view.Enabled = true;
         var anim = GameObject.Need<StatePlayer>();

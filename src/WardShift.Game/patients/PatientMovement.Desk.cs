@@ -84,7 +84,7 @@ public sealed partial class PatientMovement
     private void SendToDoctor(GameManager session)
     {
         if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
-        session.PlayEffect(0);
+        session.PlayEffect(Effect.PickUpAndTap);
         session.patientAtDoc[whichDoc - 1] = 1;
         moveTowardsDoc = true;
         OwnView.SortingOrder = 13;

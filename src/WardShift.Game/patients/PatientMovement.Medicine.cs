@@ -91,7 +91,7 @@ public sealed partial class PatientMovement
             StartSequence("WaitWhenMedicineReceived", WaitWhenMedicineReceived());
             receivedMedicine = true;
             Invoke(nameof(DisableMedImageWhenReceived), BubbleAfterHandOver);
-            session.PlayEffect(2);
+            session.PlayEffect(Effect.MedicineHandedOver);
             World.Trace?.Emit("handed over", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("items", carried.Count));
             return;
         }

@@ -16,7 +16,7 @@ namespace WardShift.Game.screens;
 public sealed class ActionFeedback : Behaviour
 {
     /// <summary>The effect of <c>GameManager.audioClips</c> a lost patient sounds.</summary>
-    public const int LostClip = 7;
+    public const int LostClip = Effect.PatientLost;
 
     public float riseSeconds = 1.4f;
     public float riseUnits = 90f;

@@ -51,9 +51,9 @@ public sealed partial class UIManager
         }
     }
 
-    public void ButtonClickSetting() => Session.PlayEffect(1);
+    public void ButtonClickSetting() => Session.PlayEffect(Effect.ButtonClick);
 
-    public void PanelPopupSound() => Session.PlayEffect(0);
+    public void PanelPopupSound() => Session.PlayEffect(Effect.PickUpAndTap);
 
     /// <summary>A switch is on exactly when its stored text is "true".</summary>
     private bool SwitchOn(string key) => World.Store.GetString(key) == "true";

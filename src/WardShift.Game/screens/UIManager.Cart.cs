@@ -8,8 +8,6 @@ namespace WardShift.Game.screens;
 
 public sealed partial class UIManager
 {
-    private const int CartSlots = 5;
-
     /// <summary>Redraws the cart from what the nurse carries: slot i shows item i; the slots past the last item are empty and clear.</summary>
     public void UpdateCart()
     {

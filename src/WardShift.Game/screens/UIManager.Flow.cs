@@ -13,9 +13,6 @@ namespace WardShift.Game.screens;
 
 public sealed partial class UIManager
 {
-    private const float PatientSpeed = 2.5f;
-    private const float NurseSpeed = 3.5f;
-    private const float CloseSeconds = 0.3f;
 
     /// <summary>Total-coins text: child 0 of child 4 of child 0 of the screen root.</summary>
     private partial void ShowTotalCoins() =>
@@ -109,7 +106,7 @@ public sealed partial class UIManager
         Hide(panelPause);
         Session.gamePaused = false;
         SetBackgroundFigures(true);
-        FreezeCharacters(PatientSpeed, NurseSpeed, true);
+        FreezeCharacters(PatientMovement.WalkingSpeed, NurseMovement.WalkingSpeed, true);
     }
 
     /// <summary>The accounts clerk and the receptionist: child 0 and 1 of child 1 of the background.</summary>

@@ -7,54 +7,55 @@ namespace WardShift.Game.screens;
 
 public sealed partial class UIManager
 {
-    /// <summary>The frame step: loading panel, then in a level the clock, closing time, briefing texts and the result; on the menu the back key.</summary>
-    protected override void onFrame()
+    /// <summary>The clock counts down while a started level runs, and the HUD shows it and the patients still to come.</summary>
+    private void RunClock(LevelManager level, GameManager session)
     {
-        LoadPanel();
-        if (World.ActiveScene >= 1 && lm != null && gm != null)
-        {
-            var level = lm.Need<LevelManager>();
-            var session = gm.Need<GameManager>();
-            PauseWhileWindowInactive(level, session);
-            if (level.timeAllotted > 0 && startCheckup && !level.levelFinished && !session.gamePaused)
-            {
-                level.timeAllotted -= DeltaTime;
-                timeLeft = level.timeAllotted;
-                HudText(2).Value = ClockFormat(level.timeAllotted);
-                HudText(1).Value = Decimal(session.patientleft);
-            }
-            // Closing time counts the patients still to come, which the session manager takes over from the
-            // level in the level's first step: a level with no time at all closes in the first frame after it.
-            if (level.timeAllotted <= 0 && !level.hospitalClosed && !session.detectHowManyPatients)
-            {
-                level.patientLost += session.patientleft;
-                bg!.GetChild(5).SetActive(true);
-                level.hospitalClosed = true;
-                World.Trace?.Emit("closing time", ("patientLost", level.patientLost), ("patientleft", session.patientleft), ("patientinHospital", session.patientinHospital));
-                // With nobody inside no patient will reach the exit to end the level, so end it now.
-                if (session.patientinHospital == 0) level.EndLevelIfDone(session);
-            }
-            if (panelBreifing != null && panelBreifing.ActiveInHierarchy)
-            {
-                var card = panelBreifing.GetChild(0);
-                card.GetChild(0).Need<Text>().Value = World.ActiveScene.ToString(CultureInfo.InvariantCulture);
-                card.GetChild(1).Need<Text>().Value = level.minCoinCollect.ToString(CultureInfo.InvariantCulture);
-                card.GetChild(2).Need<Text>().Value = session.totalPatients.ToString(CultureInfo.InvariantCulture);
-                card.GetChild(3).Need<Text>().Value = ClockFormat(level.timeAllotted);
-            }
-            if (level.levelFinished && !levelFinishPanelEnabled) EnablePanelLevelFinished();
-        }
-        if (World.ActiveScene == 0 && World.Input.KeyDown(KeyCode.Back))
-        {
-            popUp?.SetActive(true);
-            Invoke("skipbtn", 3f);
-        }
+        if (!(level.timeAllotted > 0 && startCheckup && !level.levelFinished && !session.gamePaused)) return;
+        level.timeAllotted -= DeltaTime;
+        timeLeft = level.timeAllotted;
+        HudText(HudClock).Value = ClockFormat(level.timeAllotted);
+        HudText(HudPatientsToCome).Value = Decimal(session.patientleft);
     }
 
-    /// <summary>Info bar text k: 0 coins, 1 patients to come, 2 clock.</summary>
-    private Text HudText(int k) => canvasChild(4).GetChild(4).GetChild(k).GetChild(0).Need<Text>();
+    /// <summary>
+    /// Closing time counts the patients still to come, which the session manager takes over from the
+    /// level in the level's first step: a level with no time at all closes in the first frame after it.
+    /// </summary>
+    private void CloseAtTimeOut(LevelManager level, GameManager session)
+    {
+        if (!(level.timeAllotted <= 0 && !level.hospitalClosed && !session.detectHowManyPatients)) return;
+        level.patientLost += session.patientleft;
+        bg!.GetChild(5).SetActive(true);
+        level.hospitalClosed = true;
+        World.Trace?.Emit("closing time", ("patientLost", level.patientLost), ("patientleft", session.patientleft), ("patientinHospital", session.patientinHospital));
+        // With nobody inside no patient will reach the exit to end the level, so end it now.
+        if (session.patientinHospital == 0) level.EndLevelIfDone(session);
+    }
 
-    private Engine.Core.GameObject canvasChild(int k) => GameObject.GetChild(k);
+    /// <summary>The briefing card's texts stay current while it shows.</summary>
+    private void ShowBriefingTexts(LevelManager level, GameManager session)
+    {
+        if (panelBreifing == null || !panelBreifing.ActiveInHierarchy) return;
+        var card = panelBreifing.GetChild(0);
+        card.GetChild(0).Need<Text>().Value = World.ActiveScene.ToString(CultureInfo.InvariantCulture);
+        card.GetChild(1).Need<Text>().Value = level.minCoinCollect.ToString(CultureInfo.InvariantCulture);
+        card.GetChild(2).Need<Text>().Value = session.totalPatients.ToString(CultureInfo.InvariantCulture);
+        card.GetChild(3).Need<Text>().Value = ClockFormat(level.timeAllotted);
+    }
+
+    private void OpenResultWhenFinished(LevelManager level)
+    {
+        if (level.levelFinished && !levelFinishPanelEnabled) EnablePanelLevelFinished();
+    }
+
+    /// <summary>On the menu the back key opens the pop-up and, a little later, the quit question.</summary>
+    private void BackKeyOnMenu()
+    {
+        if (World.ActiveScene != 0 || !World.Input.KeyDown(KeyCode.Back)) return;
+        popUp?.SetActive(true);
+        Invoke("skipbtn", QuitQuestionDelay);
+    }
+
 
     // The clock and counters are redrawn every frame; their texts are made once per value.
     private static readonly string?[] clockTexts = new string?[6000];
@@ -92,7 +93,7 @@ public sealed partial class UIManager
         if (bar.FillAmount > 0 && !ambulanceSirenPlay)
         {
             ambulanceSirenPlay = true;
-            gm?.Need<GameManager>().PlayEffect(6);
+            gm?.Need<GameManager>().PlayEffect(Effect.Siren);
         }
         if (bar.FillAmount == 0) panelLoading.SetActive(false);
     }

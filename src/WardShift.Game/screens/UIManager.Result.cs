@@ -27,14 +27,14 @@ public sealed partial class UIManager
 
     private IEnumerator WaitForLevelCompleteAnim()
     {
-        yield return Wait.Seconds(0.6f);
+        yield return Wait.Seconds(ResultDelay);
         var level = lm!.Need<LevelManager>();
         var session = gm!.Need<GameManager>();
         var card = ResultCard;
         int n = World.ActiveScene;
         if (!level.IsWon())
         {
-            session.PlayEffect(5);
+            session.PlayEffect(Effect.LevelLost);
             card.GetChild(5).Need<UiRect>().AnchoredPosition = new(-70, -376);
             card.GetChild(6).Need<UiRect>().AnchoredPosition = new(170, -376);
             card.Need<Image>().Sprite = World.Content.Sprite("UI/Level Fail Dialog");
@@ -46,7 +46,7 @@ public sealed partial class UIManager
         }
         else
         {
-            session.PlayEffect(4);
+            session.PlayEffect(Effect.LevelWon);
             int stars = StarRating(level.coinCollected, level.minCoinCollect, level.patientLost);
             if (stars > 0)
             {
@@ -66,9 +66,6 @@ public sealed partial class UIManager
         }
         ResultText(2).Value = level.coinCollected.ToString(CultureInfo.InvariantCulture);
     }
-
-    /// <summary>Coins above the goal that three stars need more than (the briefing names the figure).</summary>
-    public const int StarMargin = 20;
 
     /// <summary>Stars of a won level, first match wins: 3 above goal + 20 with nobody lost, 2 between, 1 above the goal with at most one lost.</summary>
     public static int StarRating(int c, int g, int lost)

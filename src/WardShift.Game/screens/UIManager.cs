@@ -1,15 +1,38 @@
 using WardShift.Engine.Core;
+using WardShift.Engine.UI;
+using WardShift.Game.nurse;
 using WardShift.Game.session;
 
 namespace WardShift.Game.screens;
 
 /// <summary>
-/// The screen controller on "Canvas", in every scene. This file holds its record, the look-ups made
-/// when a scene begins and the start of a level; the HUD and cart, the result, the screen flow, the
-/// level page and the audio switches live in the other parts of the class.
+/// The screen controller on "Canvas", in every scene. This file is the front door: the tuning
+/// values, the record, the hooks (scene begin, and the frame step's rules in the order they run) and
+/// the start of a level; the HUD clock and cart, the result, the screen flow, the level page and the
+/// audio switches live in the other parts of the class.
 /// </summary>
 public sealed partial class UIManager : Behaviour
 {
+    // ---- tuning (tests and tools read them from here)
+
+    /// <summary>Seconds a panel's closing animation runs before the panel goes.</summary>
+    internal const float CloseSeconds = 0.3f;
+    /// <summary>Seconds from the result card opening to its decision.</summary>
+    internal const float ResultDelay = 0.6f;
+    /// <summary>Seconds from the back key on the menu to the quit question.</summary>
+    internal const float QuitQuestionDelay = 3f;
+    /// <summary>The cart's slots, one per item the nurse can carry.</summary>
+    internal const int CartSlots = NurseMovement.MaxItems;
+    /// <summary>Coins above the goal that three stars need more than (the briefing names the figure).</summary>
+    public const int StarMargin = 20;
+
+    /// <summary>The info bar's texts: the HUD is the screen root's child 4, the bar its child 4, text k the label of the bar's child k.</summary>
+    internal const int HudCoins = 0, HudPatientsToCome = 1, HudClock = 2;
+
+    internal Text HudText(int k) => GameObject.GetChild(4).GetChild(4).GetChild(k).GetChild(0).Need<Text>();
+
+    // ---- the record
+
     public GameObject? panelLoading;
     public GameObject? panelMainMenu;
     public GameObject? panelLevelPage;
@@ -44,6 +67,23 @@ public sealed partial class UIManager : Behaviour
         ShowStarMarks();
     }
 
+    /// <summary>The frame step: the loading panel, then in a level the clock, closing time, the briefing texts and the result; on the menu the back key.</summary>
+    protected override void onFrame()
+    {
+        LoadPanel();                                  // Flow: the loading panel and its siren
+        if (World.ActiveScene >= 1 && lm != null && gm != null)
+        {
+            var level = lm.Need<LevelManager>();
+            var session = gm.Need<GameManager>();
+            PauseWhileWindowInactive(level, session); // FocusPause
+            RunClock(level, session);                 // Frame: the level clock and HUD
+            CloseAtTimeOut(level, session);
+            ShowBriefingTexts(level, session);
+            OpenResultWhenFinished(level);            // Result
+        }
+        BackKeyOnMenu();
+    }
+
     /// <summary>Starts the level: the game-start panel gives way to the gameplay HUD and the spawn schedule begins.</summary>
     public void PlayGame()
     {
@@ -53,6 +93,8 @@ public sealed partial class UIManager : Behaviour
         startCheckup = true;
         World.Trace?.Emit("play");
     }
+
+    // ---- parts the hooks call, written in the phase files
 
     private partial void ShowTotalCoins();
     private partial void ApplyAudioSettings();

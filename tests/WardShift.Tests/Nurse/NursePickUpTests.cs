@@ -2,6 +2,8 @@ using System.Numerics;
 using WardShift.Engine.Core;
 using WardShift.Engine.Rendering;
 using WardShift.Engine.UI;
+using WardShift.Game.nurse;
+using WardShift.Game.patients;
 using WardShift.Game.session;
 using WardShift.Tests.Support;
 
@@ -11,22 +13,23 @@ public class NursePickUpTests
 {
     // Where she stands before the tap (null: her start at counter 1), the legs walked first, the counter tapped,
     // and the range the new item must land in.
-    public static TheoryData<float[]?, string[], string, float, float, float, float, string> Placements => new()
+    public static TheoryData<float[]?, string[], string, bool, string> Placements => new()
     {
-        { null, new[] { "MedCounter_2" }, "MedCounter_1", 0.18f, 0.3f, -0.48f, -0.44f, "Syrup" },
-        { new[] { -0.5f, -0.9f }, Array.Empty<string>(), "MedCounter_1", 0.75f, 0.9f, -0.61f, -0.55f, "Syrup" },
-        { null, new[] { "MedCounter_3" }, "MedCounter_2", 1.6f, 1.72f, -1.15f, -1.1f, "Pills" },
-        { null, Array.Empty<string>(), "MedCounter_2", 2f, 2.2f, -1.24f, -1.18f, "Pills" },
-        { new[] { 3.6f, -2.6f }, Array.Empty<string>(), "MedCounter_3", 2.78f, 2.88f, -1.94f, -1.88f, "Vaccine" },
-        { null, Array.Empty<string>(), "MedCounter_3", 3.2f, 3.36f, -2.05f, -1.98f, "Vaccine" },
-        { null, new[] { "DocCabin_2" }, "MedCounter_1", 0.75f, 0.9f, -0.61f, -0.55f, "Syrup" },
+        { null, new[] { "MedCounter_2" }, "MedCounter_1", true, "Syrup" },
+        { new[] { -0.5f, -0.9f }, Array.Empty<string>(), "MedCounter_1", false, "Syrup" },
+        { null, new[] { "MedCounter_3" }, "MedCounter_2", true, "Pills" },
+        { null, Array.Empty<string>(), "MedCounter_2", false, "Pills" },
+        { new[] { 3.6f, -2.6f }, Array.Empty<string>(), "MedCounter_3", true, "Vaccine" },
+        { null, Array.Empty<string>(), "MedCounter_3", false, "Vaccine" },
+        { null, new[] { "DocCabin_2" }, "MedCounter_1", false, "Syrup" },
     };
 
     [Theory]
     [MemberData(nameof(Placements))]
     public void The_new_item_lands_in_the_range_of_its_counter_and_approach(float[]? from, string[] before, string counter,
-        float x0, float x1, float y0, float y1, string medicine)
+        bool fromTheRight, string medicine)
     {
+        var (x0, x1, y0, y1) = (fromTheRight ? NurseMovement.BackPlacement : NurseMovement.FrontPlacement)[counter[^1] - '1'];
         var (h, n) = NurseProbe.AloneOnTheWard(seed: 11);
         if (from != null) n.Object.Position = new Vector3(from[0], from[1], 0);
         foreach (var t in before) n.Go(t);
@@ -39,7 +42,7 @@ public class NursePickUpTests
         Assert.Same(n.Object, item.Parent);
         Assert.InRange(item.Position.X, x0, x1);
         Assert.InRange(item.Position.Y, y0, y1);
-        if (counter == "MedCounter_3" && x1 < 3f) Assert.False(item.Need<SpriteView>().FlipX);
+        if (counter == "MedCounter_3" && fromTheRight) Assert.False(item.Need<SpriteView>().FlipX);
 
         // The item moves with her from now on.
         var offset = item.Position - n.Position;
@@ -60,7 +63,7 @@ public class NursePickUpTests
         Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().Sprite!.Path);
         // Drawn with the words for this step: carry the medicine up, not send the patient.
         Assert.Equal(WardShift.Game.session.HintCaption.CarryPicture, hint.Pose.Sprite?.Path);
-        Assert.Equal(new Vector3(0, 3.5f, 0), hint.GetChild(0).Position);
+        Assert.Equal(PatientMovement.DoctorHintAt, hint.GetChild(0).Position);
         Assert.Contains(h.TraceLines, l => l.Contains("\"clip started\"") && l.Contains("HintBob"));
 
         // Sent on to cabin 1 it goes; back down from the top floor it does not come again.

@@ -2,6 +2,7 @@ using System.Text.Json;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
 using WardShift.Engine.Rendering;
+using WardShift.Game.nurse;
 using WardShift.Tests.Support;
 
 namespace WardShift.Tests.Nurse;
@@ -123,7 +124,7 @@ public class NurseQueueTests
 
         h.Call("DisablePanelPause");
         h.RunUntil(() => !h.Gm.gamePaused, 2);
-        Assert.Equal(3.5f, n.Nurse.moveSpeed);
+        Assert.Equal(NurseMovement.WalkingSpeed, n.Nurse.moveSpeed);
         h.RunUntil(() => n.Idle, 30);
         Assert.Equal(n.Point(2).Position, n.Position);
     }

@@ -3,6 +3,7 @@ using WardShift.Engine.Audio;
 using WardShift.Engine.UI;
 using WardShift.Game.nurse;
 using WardShift.Game.patients;
+using WardShift.Game.screens;
 using WardShift.Game.session;
 using WardShift.Tests.Support;
 
@@ -59,14 +60,14 @@ public class FlowTests
         Assert.True(h.Panel(u => u.panelPause).ActiveSelf);
         Assert.Equal("PanelDisable", h.Panel(u => u.panelPause).GetChild(0).Need<StatePlayer>().CurrentState);
         Assert.True(h.Gm.gamePaused);
-        h.Run(0.3f);
+        h.Run(UIManager.CloseSeconds);
 
         Assert.False(h.Panel(u => u.panelPause).ActiveSelf);
         Assert.False(h.Gm.gamePaused);
         Assert.True(Figure(h, 0).Enabled && Figure(h, 1).Enabled);
-        Assert.All(h.Patients(), p => Assert.Equal(2.5f, p.moveSpeed));
+        Assert.All(h.Patients(), p => Assert.Equal(PatientMovement.WalkingSpeed, p.moveSpeed));
         Assert.All(h.Patients(), p => Assert.True(p.GameObject.Need<StatePlayer>().Enabled));
-        Assert.Equal(3.5f, Nurse(h).moveSpeed);
+        Assert.Equal(NurseMovement.WalkingSpeed, Nurse(h).moveSpeed);
         Assert.True(Nurse(h).GameObject.Need<StatePlayer>().Enabled);
     }
 
@@ -82,7 +83,7 @@ public class FlowTests
         Assert.True(h.Gm.gamePaused);
 
         h.Call("DisablePanelBreifing");
-        h.Run(0.3f);
+        h.Run(UIManager.CloseSeconds);
         Assert.False(h.Panel(u => u.panelBreifing).ActiveSelf);
         Assert.True(h.Panel(u => u.panelPause).ActiveSelf);
         Assert.True(h.Gm.gamePaused);
@@ -97,7 +98,7 @@ public class FlowTests
         for (int round = 0; round < 2; round++)
         {
             h.Call("DisablePanelBreifing");
-            h.Run(0.3f);
+            h.Run(UIManager.CloseSeconds);
             Assert.False(h.Panel(u => u.panelBreifing).ActiveSelf);
             Assert.True(h.Panel(u => u.panelGameStart).ActiveSelf);
             h.Call("EnablePanelBreifing");
@@ -222,7 +223,7 @@ public class FlowTests
         h.Call("skipbtn");
         h.Run(0.4f);
         h.Click("QuitNo");
-        h.Run(0.3f);
+        h.Run(UIManager.CloseSeconds);
         Assert.False(h.Panel(u => u.panelQuitGame).ActiveSelf);
         Assert.False(platform.quit);
         h.Call("skipbtn");

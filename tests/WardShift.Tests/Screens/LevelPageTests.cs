@@ -1,5 +1,6 @@
 using WardShift.Engine.Store;
 using WardShift.Engine.UI;
+using WardShift.Game.screens;
 using WardShift.Game.session;
 using WardShift.Tests.Support;
 
@@ -115,7 +116,7 @@ public class LevelPageTests
         h.Run(0.4f);
         h.Click(h.Panel(u => u.panelLevelPage).GetChild(0).GetChild(1));   // the board's close control
         Assert.Equal("LevelPanelDisable", h.Panel(u => u.panelLevelPage).GetChild(0).Need<WardShift.Engine.Animation.StatePlayer>().CurrentState);
-        h.Run(0.3f);
+        h.Run(UIManager.CloseSeconds);
         Assert.False(h.Panel(u => u.panelLevelPage).ActiveSelf);
     }
 }
