@@ -10,7 +10,8 @@ namespace WardShift.Desktop;
 /// <summary>
 /// The game in a window: opens it, builds the world through the caller, then runs one world frame
 /// per rendered frame with the mouse and the back key as input, and draws the scene graph.
-/// The window keeps the layout's horizontal extent on every aspect; F11 and Alt+Enter toggle full screen.
+/// The window keeps the layout's horizontal extent on every aspect; F11 and Alt+Enter toggle full screen;
+/// F12 saves a screenshot in the data folder.
 /// </summary>
 public static class DesktopApp
 {
@@ -173,6 +174,8 @@ public static class DesktopApp
                     if (options.Input != null) input = options.Input(world, input);
                     world.Frame(options.FixedFrameTime ?? Raylib.GetFrameTime(), input, draw);
                 }
+                // F12: the frame just shown, as a PNG in the data folder.
+                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFiles.Next(options.DataDir));
                 var music = renderer.Music;
                 platform.UpdateMusic(music?.Clip, music?.Volume ?? 0f);
                 frames++;
