@@ -31,7 +31,7 @@ public sealed class EndToEndTests(TestDisplay display)
 
         // The game-start panel from the keyboard: Tab puts the ring on Play, Enter presses it.
         int playAt = -1;
-        for (var until = DateTime.UtcNow.AddSeconds(30); playAt < 0; )
+        for (var until = DateTime.UtcNow.AddSeconds(30); playAt < 0;)
         {
             game.Key("Tab");
             game.Key("Return");
@@ -102,7 +102,7 @@ public sealed class EndToEndTests(TestDisplay display)
     {
         var folder = files.File("data", "screenshots");
         string[] Shots() => Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Order().ToArray() : [];
-        for (var until = DateTime.UtcNow.AddSeconds(30); Shots().Length < count; )
+        for (var until = DateTime.UtcNow.AddSeconds(30); Shots().Length < count;)
         {
             if (DateTime.UtcNow > until) throw new TimeoutException("F12 wrote no screenshot");
             game.Key("F12");
@@ -128,7 +128,7 @@ public sealed class EndToEndTests(TestDisplay display)
         Assert.DoesNotContain(game.Events.Skip(before), e => LiveGame.Kind(e) == "call" && Operation(e) == "DisablePanelPause");
 
         int paused = game.Events.Count;
-        for (var until = DateTime.UtcNow.AddSeconds(20); ; )
+        for (var until = DateTime.UtcNow.AddSeconds(20); ;)
         {
             game.Key("p");
             try
@@ -145,7 +145,7 @@ public sealed class EndToEndTests(TestDisplay display)
     private static void ClickUntil(LiveGame game, (float x, float y) at, string kind, Func<JsonElement, bool> matches)
     {
         int from = game.Events.Count;
-        for (var until = DateTime.UtcNow.AddSeconds(40); ; )
+        for (var until = DateTime.UtcNow.AddSeconds(40); ;)
         {
             game.Click(at);
             try
