@@ -72,4 +72,7 @@ public abstract class Animator : Component
     }
 
     public string? CurrentClipName => Clip?.Name;
+
+    /// <summary>Enabled and playing a clip that ends: what it moves has not come to rest yet.</summary>
+    public bool Settling => Enabled && PlaysEndingClip;
 }

@@ -7,16 +7,16 @@ namespace WardShift.Cli;
 public sealed partial class Options
 {
     public const string Usage =
-        "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S] [--trace FILE]\n" +
+        "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S] [--trace FILE] [--state FILE]\n" +
         "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay]\n" +
-        "                 [--report FILE [--report-scene]] [--trace FILE] [--when-size WxH] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "                 [--report FILE [--report-scene]] [--trace FILE] [--when-size WxH] [--state FILE] [--when-told] [--content DIR] [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE | --autoplay] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
         "       wardshift --bench-window [--scene N] [--frames N] [--size WxH] [--seed S] [--content DIR]\n" +
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
-        "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE [--report-scene]]] [--size WxH] [--content DIR]\n" +
+        "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE [--report-scene]] [--when-told]] [--state FILE] [--size WxH] [--content DIR]\n" +
         "       wardshift --headless --replay FILE [--trace FILE] [--report FILE [--report-scene]] [--content DIR]\n" +
         "       wardshift --balance [--levels A-B] [--seeds N] [--seed S] [--profiles human,slow-human,instant,random]\n" +
         "                 [--reaction S] [--spread S] [--mistakes P] [--jobs J] [--json FILE] [--markdown FILE] [--outcomes FILE] [--content DIR]\n" +
@@ -51,6 +51,10 @@ public sealed partial class Options
     public long? Steps { get; private set; }
     /// <summary>A recorded attempt to play, in the window or headless, in place of a scene.</summary>
     public string? ReplayFile { get; private set; }
+    /// <summary>--state: what the window shows, rewritten after every frame for a program that drives it.</summary>
+    public string? StateFile { get; private set; }
+    /// <summary>--when-told: the screenshot waits, after its frames, for a line on standard input.</summary>
+    public bool WhenTold { get; private set; }
 
     // Which modes each flag belongs to; a flag outside its modes is almost always a typo'd command.
     private static readonly Dictionary<string, RunMode[]> Allowed = new(StringComparer.Ordinal)
@@ -72,6 +76,8 @@ public sealed partial class Options
         ["--runs"] = [RunMode.Bench],
         ["--steps"] = [RunMode.Soak],
         ["--replay"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
+        ["--state"] = [RunMode.Window, RunMode.Screenshot],
+        ["--when-told"] = [RunMode.Screenshot],
         ["--levels"] = [RunMode.Balance],
         ["--seeds"] = [RunMode.Balance],
         ["--profiles"] = [RunMode.Balance],
@@ -138,6 +144,11 @@ public sealed partial class Options
                 o.AutoPlay = true;
                 continue;
             }
+            if (flag == "--when-told")
+            {
+                o.WhenTold = true;
+                continue;
+            }
             if (flag == "--report-scene")
             {
                 o.ReportScene = true;
@@ -166,6 +177,7 @@ public sealed partial class Options
                 case "--until": o.Until = ParseUntil(value); break;
                 case "--trace": o.TraceFile = value; break;
                 case "--report": o.ReportFile = value; break;
+                case "--state": o.StateFile = value; break;
                 case "--snapshots": o.Snapshots = ParseSnapshots(value); break;
                 case "--replay":
                     if (!File.Exists(value)) throw new UsageException($"--replay: there is no file \"{value}\"");

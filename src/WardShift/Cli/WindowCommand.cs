@@ -79,6 +79,8 @@ public static class WindowCommand
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
             LastFrameSize = o.WhenSize is { } when ? new System.Numerics.Vector2(when.Width, when.Height) : null,
+            StateFile = o.StateFile,
+            WhenTold = o.WhenTold,
             // Screenshots always start from the same window, and so does a window of a given size; only plain play
             // remembers how the window was left.
             RememberWindow = o.Mode == RunMode.Window && o.Size == null,
@@ -126,6 +128,8 @@ public static class WindowCommand
             AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
+            StateFile = o.StateFile,
+            WhenTold = o.WhenTold,
         };
         return DesktopApp.Run(options);
     }

@@ -145,6 +145,8 @@ public static class DesktopApp
             var size = RenderSize();
             long frames = 0, steadyStartBytes = 0, steadyStartTicks = 0;
             int steadyStartGcs = 0;
+            var state = options.StateFile == null ? null : new ScreenStateFile(options.StateFile);
+            var told = options.WhenTold ? GoSignal.Listen(Console.In) : null;
 
             while (!Raylib.WindowShouldClose())
             {
@@ -201,7 +203,10 @@ public static class DesktopApp
                     }
                 }
 
-                if (options.Frames > 0 && frames >= options.Frames && (options.LastFrameSize == null || options.LastFrameSize == size))
+                state?.Write(frames, size, world);
+
+                if (options.Frames > 0 && frames >= options.Frames && (options.LastFrameSize == null || options.LastFrameSize == size)
+                    && (told == null || told.Given))
                 {
                     int code = options.AfterLastFrame?.Invoke(world) ?? 0;
                     int saved = screenshot ? SaveScreenshot(options.ScreenshotFile!) : 0;

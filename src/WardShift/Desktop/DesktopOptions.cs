@@ -55,6 +55,12 @@ public sealed record DesktopOptions(
     /// <summary>Open the window as it was left (size, place, maximised, full screen) and remember it on closing.</summary>
     public bool RememberWindow { get; init; }
 
+    /// <summary>When set, what the window shows is written to this file after every frame (a test waits on it).</summary>
+    public string? StateFile { get; init; }
+
+    /// <summary>With a frame count: the last frame is the first from then on after a line (or the end) on standard input.</summary>
+    public bool WhenTold { get; init; }
+
     /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>
     public DesktopStats? Stats { get; init; }
 }

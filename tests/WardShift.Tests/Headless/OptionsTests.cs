@@ -34,6 +34,8 @@ public sealed class OptionsTests
     [InlineData("--screenshot s.png --frames 1 --size 1280x-7", "--size: \"1280x-7\" is not a size such as 1280x720")]
     [InlineData("--screenshot s.png --frames 1 --size 800x600", "--size: 800x600 is below the smallest window, 960x540")]
     [InlineData("--headless --size 1280x720", "--size does not go with --headless")]
+    [InlineData("--headless --state s.txt", "--state does not go with --headless")]
+    [InlineData("--when-told", "--when-told does not go with the window (add --headless, --bench, --soak, --screenshot or --check-content)")]
     public void Bad_arguments_name_the_problem_in_one_line_and_exit_with_2(string args, string expected)
     {
         var argv = args.Split(' ');

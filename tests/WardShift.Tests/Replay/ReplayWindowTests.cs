@@ -17,19 +17,23 @@ public sealed class ReplayWindowTests(TestDisplay display)
     public void A_level_played_in_the_window_is_kept_as_its_last_attempt_and_replays_as_it_was_played()
     {
         using var files = new WindowFiles();
-        var run = GameWindow.Run(display.Name,
-            ["--screenshot", files.File("end.png"), "--frames", "700", "--data-dir", files.File("data"), "--trace", files.File("window.jsonl")],
-            pid =>
+        var run = GameWindow.Drive(display, files,
+            ["--screenshot", files.File("end.png"), "--frames", "1", "--data-dir", files.File("data"), "--trace", files.File("window.jsonl")],
+            window =>
             {
-                var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
-                Thread.Sleep(3000);   // the menu's loading panel takes the pointer until it has gone
-                Click(window, MenuPlay);
-                Thread.Sleep(1500);
-                Click(window, LevelOne);
-                Thread.Sleep(2500);
-                Click(window, GotIt);
-                Thread.Sleep(1000);
-                Click(window, LevelPlay);
+                // The menu's loading panel takes the pointer until it has gone.
+                window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
+                window.Click(Pixel(MenuPlay));
+                window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
+                window.Click(Pixel(LevelOne));
+                window.WaitFor("level 1's briefing", s => s.Settled(1, "Canvas/PanelBriefing"));
+                window.Click(Pixel(GotIt));
+                window.WaitFor("the game-start panel", s => s.Settled(1, "Canvas/PanelGameStart"));
+                window.Click(Pixel(LevelPlay));
+                window.WaitFor("play", s => s.Settled(1, "Canvas/PanelGameplay"));
+                // Some play, so the recording holds more than the clicks.
+                window.WaitFrames(60);
+                window.Shoot();
             });
         Assert.True(run.ExitCode == 0, run.Stderr);
 
@@ -38,7 +42,8 @@ public sealed class ReplayWindowTests(TestDisplay display)
         Assert.Equal(1, recording.level);
         Assert.Null(recording.result);
         var frames = recording.DecodeFrames();
-        Assert.Equal(700, frames.Length);
+        // Every frame the window showed, the last one included.
+        Assert.Equal(ScreenState.Parse(File.ReadAllText(files.File(DrivenWindow.StateFileName))).Frame, frames.Length);
         Assert.InRange(frames.Count(f => f.input.PointerPressed), 4, 8);
         // Real frame times, not a fixed step.
         Assert.True(frames.Select(f => f.elapsed).Distinct().Count() > 10);
@@ -90,20 +95,21 @@ public sealed class ReplayWindowTests(TestDisplay display)
 
         foreach (var (shot, leave) in new[] { (watching, false), (left, true) })
         {
-            var run = GameWindow.Run(display.Name,
-                ["--screenshot", shot, "--frames", "420", "--data-dir", files.File("data"), "--report", shot + ".json"],
-                pid =>
+            var run = GameWindow.Drive(display, files,
+                ["--screenshot", shot, "--frames", "1", "--data-dir", files.File("data"), "--report", shot + ".json"],
+                window =>
                 {
-                    var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
-                    Thread.Sleep(3000);
-                    Click(window, MenuPlay);
-                    Thread.Sleep(1500);
-                    Click(window, (LevelOne.x + 40, LevelOne.y + 40));   // the watch mark in the button's corner
-                    if (!leave) return;
-                    Thread.Sleep(2000);
-                    GameWindow.Xdotool(display, "keydown", "Escape");
-                    Thread.Sleep(150);
-                    GameWindow.Xdotool(display, "keyup", "Escape");
+                    window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
+                    window.Click(Pixel(MenuPlay));
+                    window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
+                    window.Click(Pixel((LevelOne.x + 40, LevelOne.y + 40)));   // the watch mark in the button's corner
+                    window.WaitFor("the replay of level 1", s => s.Scene == 1);
+                    if (leave)
+                    {
+                        window.Press("Escape");
+                        window.WaitFor("the menu again", s => s.Settled(0, "Canvas/PanelMainMenu"));
+                    }
+                    window.Shoot();
                 });
             Assert.True(run.ExitCode == 0, run.Stderr);
         }
@@ -123,14 +129,10 @@ public sealed class ReplayWindowTests(TestDisplay display)
 
     private static (int, int, int) ToInts((byte r, byte g, byte b) c) => (c.r, c.g, c.b);
 
-    private void Click(string window, (float x, float y) canvas)
+    /// <summary>A canvas point in the 1280 x 720 window's pixels (origin top-left).</summary>
+    private static (int x, int y) Pixel((float x, float y) canvas)
     {
         const float scale = 720f / 1080f;
-        int x = (int)(canvas.x * scale), y = (int)((1080 - canvas.y) * scale);
-        GameWindow.Xdotool(display, "mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(100);
-        GameWindow.Xdotool(display, "mousedown", "1");
-        Thread.Sleep(120);   // held across frames, or the press falls inside one frame and is never seen
-        GameWindow.Xdotool(display, "mouseup", "1");
+        return ((int)(canvas.x * scale), (int)((1080 - canvas.y) * scale));
     }
 }

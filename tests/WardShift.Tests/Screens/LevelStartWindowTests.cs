@@ -20,15 +20,17 @@ public sealed class LevelStartWindowTests(TestDisplay display)
         using var files = new WindowFiles();
         var shot = files.File("briefing.png");
         var report = files.File("briefing.json");
-        var run = GameWindow.Run(display.Name,
-            ["--screenshot", shot, "--frames", "600", "--report", report, "--report-scene", "--data-dir", files.File("data"), "--seed", "1"],
-            pid =>
+        var run = GameWindow.Drive(display, files,
+            ["--screenshot", shot, "--frames", "1", "--report", report, "--report-scene", "--data-dir", files.File("data"), "--seed", "1"],
+            window =>
             {
-                var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
-                Thread.Sleep(3000);   // the menu's loading panel takes the pointer until it has gone
-                Click(window, Play);
-                Thread.Sleep(1500);
-                Click(window, LevelOne);
+                // The menu's loading panel takes the pointer until it has gone.
+                window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
+                window.Click(Pixel(Play));
+                window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
+                window.Click(Pixel(LevelOne));
+                window.WaitFor("level 1's briefing", s => s.Settled(1, "Canvas/PanelBriefing"));
+                window.Shoot();
             });
         Assert.True(run.ExitCode == 0, run.Stderr);
 
@@ -48,16 +50,6 @@ public sealed class LevelStartWindowTests(TestDisplay display)
             var got = png[x, y];
             Assert.True(Near(got, colour), $"the briefing's {what} is {got} at ({x}, {y})");
         }
-    }
-
-    private void Click(string window, (float x, float y) canvas)
-    {
-        var (x, y) = Pixel(canvas);
-        GameWindow.Xdotool(display, "mousemove", "--window", window, x.ToString(), y.ToString());
-        Thread.Sleep(100);
-        GameWindow.Xdotool(display, "mousedown", "1");
-        Thread.Sleep(120);   // held across frames, or the press falls inside one frame and is never seen
-        GameWindow.Xdotool(display, "mouseup", "1");
     }
 
     /// <summary>A canvas point in the 1280 x 720 window's pixels (origin top-left).</summary>

@@ -15,12 +15,30 @@ internal static class GameWindow
     /// with <paramref name="environment"/> added to its own; while it runs, <paramref name="drive"/> gets its process id.
     /// </summary>
     public static Result Run(string? display, IEnumerable<string> args, Action<int>? drive = null,
+        IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(display, args, drive == null ? null : p => drive(p.Id), environment, input: false);
+
+    /// <summary>
+    /// Runs a screenshot on the test display that waits for the screen <paramref name="drive"/> needs:
+    /// the program writes what it shows after every frame (--state) and takes its shot only when told
+    /// (--when-told), at the latest when <paramref name="drive"/> has returned.
+    /// </summary>
+    public static Result Drive(TestDisplay display, WindowFiles files, IEnumerable<string> args, Action<DrivenWindow> drive,
         IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var state = files.File(DrivenWindow.StateFileName);
+        return Start(display.Name, [.. args, "--state", state, "--when-told"],
+            p => drive(new DrivenWindow(display, p, state)), environment, input: true);
+    }
+
+    private static Result Start(string? display, IEnumerable<string> args, Action<Process>? drive,
+        IReadOnlyDictionary<string, string>? environment, bool input)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = input,
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardshift.dll"));
@@ -37,16 +55,29 @@ internal static class GameWindow
         bool ended;
         try
         {
-            drive?.Invoke(p.Id);
+            drive?.Invoke(p);
+        }
+        catch (Exception e)
+        {
+            // The screen never came (or the drive failed): no use waiting for the window to end by itself.
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            throw new InvalidOperationException(e.Message + "\nthe program's errors:\n" + stderr.Result, e);
         }
         finally
         {
-            ended = p.WaitForExit(Limit);
-            if (!ended)
+            // The end of its input tells a waiting screenshot to go on, if the drive has not already.
+            if (input && !p.HasExited)
             {
-                p.Kill(entireProcessTree: true);
-                p.WaitForExit();
+                try { p.StandardInput.Close(); }
+                catch (IOException) { }
             }
+        }
+        ended = p.WaitForExit(Limit);
+        if (!ended)
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
         }
         if (!ended) throw new TimeoutException("the window did not close by itself: " + string.Join(' ', args) + "\n" + stderr.Result);
         return new Result(p.ExitCode, stdout.Result, stderr.Result);

@@ -10,14 +10,16 @@ public sealed class SoundServerTests(TestDisplay display)
         using var files = new WindowFiles();
         using var sound = new PrivateSoundServer();
         var shot = files.File("after.png");
-        var run = GameWindow.Run(display.Name,
-            ["--screenshot", shot, "--frames", "240", "--content", WindowFiles.RealContent, "--data-dir", files.File("data")],
-            _ =>
+        var run = GameWindow.Drive(display, files,
+            ["--screenshot", shot, "--frames", "1", "--content", WindowFiles.RealContent, "--data-dir", files.File("data")],
+            window =>
             {
-                // The menu's music is playing once the window shows.
-                GameWindow.Xdotool(display, "search", "--sync", "--name", "^Ward Shift$");
-                Thread.Sleep(500);
+                // The menu's music is playing once the menu shows.
+                window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
                 sound.Stop();
+                // The game goes on drawing after the server has gone.
+                window.WaitFrames(60);
+                window.Shoot();
             },
             sound.Environment);
 
