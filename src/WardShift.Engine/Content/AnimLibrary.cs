@@ -45,7 +45,14 @@ public sealed class AnimLibrary
         {
             if (clips.TryGetValue(name, out var c)) return c;
             if (!clipData.TryGetValue(name, out var e)) throw new ContentException($"animation clip \"{name}\" is missing from content/anims");
-            c = ReadClip(name, e, clipFile[name]);
+            try
+            {
+                c = ReadClip(name, e, clipFile[name]);
+            }
+            catch (Exception x) when (ContentShape.IsFault(x))
+            {
+                throw new ContentException($"{clipFile[name]}: clip \"{name}\": {x.Message}");
+            }
             clips[name] = c;
             return c;
         }
@@ -57,8 +64,23 @@ public sealed class AnimLibrary
         {
             if (controllers.TryGetValue(name, out var c)) return c;
             if (!controllerData.TryGetValue(name, out var d)) throw new ContentException($"state-player controller \"{name}\" is missing from content/anims");
-            var (e, file) = d;
-            c = new AnimController { Name = name };
+            try
+            {
+                c = ReadController(name, d.data, d.file);
+            }
+            catch (Exception x) when (ContentShape.IsFault(x))
+            {
+                throw new ContentException($"{d.file}: controller \"{name}\": {x.Message}");
+            }
+            controllers[name] = c;
+            return c;
+        }
+    }
+
+    private AnimController ReadController(string name, JsonElement e, string file)
+    {
+        {
+            var c = new AnimController { Name = name };
             if (e.TryGetProperty("default", out var def)) c.DefaultState = def.GetString() ?? "";
             if (e.TryGetProperty("params", out var ps)) c.Parameters.AddRange(ps.EnumerateArray().Select(x => x.GetString() ?? ""));
             if (e.TryGetProperty("states", out var st))
@@ -81,7 +103,6 @@ public sealed class AnimLibrary
                 }
             if (c.DefaultState.Length > 0 && !c.States.ContainsKey(c.DefaultState))
                 throw new ContentException($"{file}: controller \"{name}\" has an unknown default state \"{c.DefaultState}\"");
-            controllers[name] = c;
             return c;
         }
     }
@@ -94,6 +115,7 @@ public sealed class AnimLibrary
         if (e.TryGetProperty("frames", out var frames))
         {
             float fps = e.TryGetProperty("fps", out var f) ? f.GetSingle() : 8f;
+            if (!(fps > 0) || float.IsInfinity(fps)) throw new ContentException($"{file}: clip \"{name}\", field \"fps\": {fps} is not a frame rate");
             var paths = frames.EnumerateArray().Select(x => x.GetString() ?? "").ToArray();
             var track = new AnimTrack
             {

@@ -64,7 +64,7 @@ public sealed class ContentLibrary
 
     public bool HasSprite(string path) => sprites.ContainsKey(path) || File.Exists(SpriteFile(path));
 
-    private string SpriteFile(string path) => Path.Combine(Root, "sprites", path + ".png");
+    private string SpriteFile(string path) => ContentPath.Resolve(Root, "sprites", path, ".png", "sprite");
 
     /// <summary>The sprite at this content path; a missing file is a content fault.</summary>
     public Sprite Sprite(string path)
@@ -74,8 +74,8 @@ public sealed class ContentLibrary
         {
             if (sprites.TryGetValue(path, out var s)) return s;
             var file = SpriteFile(path);
-            if (!File.Exists(file)) throw new ContentException($"sprite \"{path}\" is missing (expected {file})");
-            var (w, h) = PngSize(file);
+            if (!File.Exists(file)) throw new ContentException($"sprite \"{path}\" is missing (expected {file}{FolderInTheWay(file)})");
+            var (w, h) = PngFile.Size(file);
             var piv = Pivots().TryGetValue(path, out var p) ? p : new Vector2(0.5f, 0.5f);
             s = new Sprite(path, file, w, h, piv);
             sprites[path] = s;
@@ -92,26 +92,26 @@ public sealed class ContentLibrary
             foreach (var f in Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal))
             {
                 using var doc = ObjectReader.Parse(f);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException($"{f}: expected an object of sprite paths");
                 foreach (var p in doc.RootElement.EnumerateObject())
-                    if (p.Value.TryGetProperty("pivot", out var pv))
-                    {
-                        var a = pv.EnumerateArray().Select(x => x.GetSingle()).ToArray();
-                        map[p.Name] = new Vector2(a[0], a[1]);
-                    }
+                    if (p.Value.ValueKind == JsonValueKind.Object && p.Value.TryGetProperty("pivot", out var pv))
+                        map[p.Name] = Pivot(pv, f, p.Name);
             }
         return pivots = map;
     }
 
-    private static (int, int) PngSize(string file)
+    private static Vector2 Pivot(JsonElement e, string file, string sprite)
     {
-        Span<byte> head = stackalloc byte[24];
-        using (var fs = File.OpenRead(file))
-            if (fs.Read(head) < 24) throw new ContentException($"{file}: not a PNG");
-        if (head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G') throw new ContentException($"{file}: not a PNG");
-        int w = head[16] << 24 | head[17] << 16 | head[18] << 8 | head[19];
-        int h = head[20] << 24 | head[21] << 16 | head[22] << 8 | head[23];
-        return (w, h);
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2 || e.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
+            throw new ContentException($"{file}: sprite \"{sprite}\", field \"pivot\": expected two numbers [x, y]");
+        var x = e[0].GetDouble();
+        var y = e[1].GetDouble();
+        if (!double.IsFinite(x) || !double.IsFinite(y) || System.Math.Abs(x) > 1e6 || System.Math.Abs(y) > 1e6)
+            throw new ContentException($"{file}: sprite \"{sprite}\", field \"pivot\": out of range");
+        return new Vector2((float)x, (float)y);
     }
+
+    private static string FolderInTheWay(string file) => Directory.Exists(file) ? ", but that is a folder" : "";
 
     /// <summary>Every sprite loaded so far (the renderer uploads them).</summary>
     public IEnumerable<Sprite> LoadedSprites { get { lock (sprites) return sprites.Values.ToList(); } }
@@ -123,31 +123,12 @@ public sealed class ContentLibrary
         lock (sounds)
         {
             if (sounds.TryGetValue(name, out var s)) return s;
-            var file = Path.Combine(Root, "audio", name + ".wav");
-            if (!File.Exists(file)) throw new ContentException($"sound \"{name}\" is missing (expected {file})");
-            s = new SoundClip(name, file, WavLength(file));
+            var file = ContentPath.Resolve(Root, "audio", name, ".wav", "sound");
+            if (!File.Exists(file)) throw new ContentException($"sound \"{name}\" is missing (expected {file}{FolderInTheWay(file)})");
+            s = new SoundClip(name, file, WavFile.Length(file));
             sounds[name] = s;
             return s;
         }
-    }
-
-    private static float WavLength(string file)
-    {
-        using var fs = File.OpenRead(file);
-        using var r = new BinaryReader(fs);
-        if (fs.Length < 44 || new string(r.ReadChars(4)) != "RIFF") throw new ContentException($"{file}: not a WAV file");
-        r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") throw new ContentException($"{file}: not a WAV file");
-        int byteRate = 0;
-        while (fs.Position + 8 <= fs.Length)
-        {
-            var id = new string(r.ReadChars(4));
-            int size = r.ReadInt32();
-            if (id == "fmt ") { r.ReadInt16(); r.ReadInt16(); r.ReadInt32(); byteRate = r.ReadInt32(); fs.Position += size - 12; }
-            else if (id == "data") return byteRate > 0 ? size / (float)byteRate : 0f;
-            else fs.Position += size + (size & 1);
-        }
-        throw new ContentException($"{file}: a WAV file without data");
     }
 
     // ---------------------------------------------------------------- animations and templates
@@ -159,12 +140,38 @@ public sealed class ContentLibrary
         lock (templates)
         {
             if (templates.TryGetValue(name, out var t)) return t;
-            var file = Path.Combine(Root, "templates", name + ".json");
-            if (!File.Exists(file)) throw new ContentException($"template \"{name}\" is missing (expected {file})");
+            var file = ContentPath.Resolve(Root, "templates", name, ".json", "template");
+            if (!File.Exists(file)) throw new ContentException($"template \"{name}\" is missing (expected {file}{FolderInTheWay(file)})");
             t = new Template(name, ObjectReader.ReadTemplate(file));
             templates[name] = t;
             return t;
         }
+    }
+
+    /// <summary>
+    /// Reads every template and refuses one that holds itself, directly or through others: building
+    /// it would never end. Found at load, before any copy is made in play.
+    /// </summary>
+    public void CheckTemplateNesting()
+    {
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        var path = new List<string>();
+        void Visit(string name, string from)
+        {
+            if (done.Contains(name)) return;
+            if (path.Contains(name)) throw new ContentException($"{from}: template \"{name}\" contains itself ({string.Join(" → ", path.Append(name))})");
+            var t = Template(name);
+            path.Add(name);
+            Walk(t.Root, PathOf("templates", name + ".json"));
+            path.RemoveAt(path.Count - 1);
+            done.Add(name);
+        }
+        void Walk(ObjectData o, string file)
+        {
+            if (o.Template != null) Visit(o.Template, file);
+            foreach (var c in o.Children) Walk(c, file);
+        }
+        foreach (var name in TemplateNames()) Visit(name, PathOf("templates", name + ".json"));
     }
 
     public IEnumerable<string> TemplateNames()

@@ -28,13 +28,42 @@ public static class ObjectReader
             return JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e) { throw new ContentException($"{file}: not valid JSON ({e.Message})"); }
-        catch (IOException e) { throw new ContentException($"{file}: cannot be read ({e.Message})"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(Directory.Exists(file) ? $"{file}: is a folder, not a file" : $"{file}: cannot be read ({e.Message})");
+        }
     }
 
     public static ObjectData ReadObject(JsonElement e, string file)
     {
         var o = new ObjectData { Source = file };
+        if (e.ValueKind != JsonValueKind.Object) throw new ContentException($"{file}: an object must be a JSON object, not {Kind(e)}");
         foreach (var p in e.EnumerateObject())
+        {
+            try
+            {
+                ReadProperty(o, p, file);
+            }
+            catch (Exception x) when (ContentShape.IsFault(x))
+            {
+                throw new ContentException($"{file}: object \"{o.Name}\", field \"{p.Name}\": {Kind(p.Value)} is not what it takes ({x.Message})");
+            }
+        }
+        return o;
+    }
+
+    private static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a true/false value",
+        _ => "null",
+    };
+
+    private static void ReadProperty(ObjectData o, JsonProperty p, string file)
+    {
         {
             switch (p.Name)
             {
@@ -63,7 +92,6 @@ public static class ObjectReader
                     throw new ContentException($"{file}: object \"{o.Name}\" has an unknown key \"{p.Name}\"");
             }
         }
-        return o;
     }
 
     private static float[] Floats(JsonElement e, int n, float fill, string file, string obj)
@@ -71,8 +99,11 @@ public static class ObjectReader
         if (e.ValueKind != JsonValueKind.Array) throw new ContentException($"{file}: object \"{obj}\": expected a number array");
         var r = Enumerable.Repeat(fill, n).ToArray();
         int i = 0;
-        foreach (var v in e.EnumerateArray()) { if (i < n) r[i] = v.GetSingle(); i++; }
+        foreach (var v in e.EnumerateArray()) { if (i < n) r[i] = Finite(v.GetSingle()); i++; }
         if (n == 3 && i == 2 && fill == 0) r[2] = 0;
         return r;
     }
+
+    /// <summary>A number that a float holds; a larger one is a content fault, not an infinity in the game.</summary>
+    internal static float Finite(float v) => float.IsFinite(v) ? v : throw new OverflowException("the number is too large for a float");
 }

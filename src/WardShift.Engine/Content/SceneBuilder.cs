@@ -53,10 +53,28 @@ internal sealed class SceneBuilder
         }
     }
 
+    /// <summary>The templates being built, outermost first: a template that holds itself would be built for ever.</summary>
+    private readonly List<string> templatePath = new();
+
     private GameObject Build(ObjectData d, GameObject? parent)
     {
-        var src = d;
-        if (d.Template != null) src = world.Content.Template(d.Template).Root;
+        if (d.Template == null) return BuildFrom(d, d, parent);
+        if (templatePath.Contains(d.Template))
+            throw new ContentException($"{d.Source}: template \"{d.Template}\" contains itself ({string.Join(" → ", templatePath.Append(d.Template))})");
+        var src = world.Content.Template(d.Template).Root;
+        templatePath.Add(d.Template);
+        try
+        {
+            return BuildFrom(d, src, parent);
+        }
+        finally
+        {
+            templatePath.RemoveAt(templatePath.Count - 1);
+        }
+    }
+
+    private GameObject BuildFrom(ObjectData d, ObjectData src, GameObject? parent)
+    {
         var o = world.CreateObject(d.Template != null && d.Name.Length == 0 ? src.Name : d.Name, parent);
         o.Tag = d.Template != null && d.Tag.Length == 0 ? src.Tag : d.Tag;
         var p = (d.Template != null ? d : src).Pos;
@@ -115,20 +133,22 @@ internal sealed class SceneBuilder
         bool known = false;
         if (shareable) lock (data!.shared) known = data.shared.TryGetValue(field, out v);
         else v = null;
-        if (!known && data != null && References(data, field, value, type) is { } names)
+        try
         {
-            v = ResolveAll(names, type, c, source, field);
-            known = true;
-        }
-        if (!known)
-        {
-            try { v = Convert(value, type, $"{Where(c, source, data != null)}, field \"{field}\""); }
-            catch (ContentException) { throw; }
-            catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+            if (!known && data != null && References(data, field, value, type) is { } names)
             {
-                throw new ContentException($"{Where(c, source, data != null)}: field \"{field}\" of {typeName} cannot take {value.GetRawText()} ({e.Message})");
+                v = ResolveAll(names, type, c, source, field);
+                known = true;
             }
-            if (shareable) lock (data!.shared) data.shared[field] = v;
+            if (!known)
+            {
+                v = Convert(value, type, $"{Where(c, source, data != null)}, field \"{field}\"");
+                if (shareable) lock (data!.shared) data.shared[field] = v;
+            }
+        }
+        catch (Exception e) when (ContentShape.IsFault(e))
+        {
+            throw new ContentException($"{Where(c, source, data != null)}: field \"{field}\" of {typeName} cannot take {Shortened(value.GetRawText())} ({e.Message})");
         }
         if (f != null) f.SetValue(c, v); else prop!.SetValue(c, v);
     }
@@ -208,14 +228,14 @@ internal sealed class SceneBuilder
         if (e.ValueKind == JsonValueKind.Null) return null;
         if (type == typeof(bool)) return e.GetBoolean();
         if (type == typeof(int)) return e.GetInt32();
-        if (type == typeof(float)) return e.GetSingle();
+        if (type == typeof(float)) return ObjectReader.Finite(e.GetSingle());
         if (type == typeof(double)) return e.GetDouble();
         if (type == typeof(string)) return e.GetString();
-        if (type == typeof(char)) return (e.GetString() ?? " ")[0];
+        if (type == typeof(char)) return e.GetString() is { Length: > 0 } text ? text[0] : ' ';
         if (type.IsEnum) return Enum.Parse(type, e.GetString() ?? "");
         if (type == typeof(Vector2)) { var a = Floats(e); return new Vector2(a[0], a[1]); }
         if (type == typeof(Vector3)) { var a = Floats(e); return new Vector3(a[0], a[1], a.Length > 2 ? a[2] : 0); }
-        if (type == typeof(Color)) { var a = Floats(e); return new Color(a[0], a[1], a[2], a.Length > 3 ? a[3] : 1); }
+        if (type == typeof(Color)) { var a = Floats(e); return a.Length >= 3 ? new Color(a[0], a[1], a[2], a.Length > 3 ? a[3] : 1) : throw new FormatException("a colour needs 3 or 4 numbers"); }
         if (type == typeof(Sprite)) { var s = e.GetString(); return string.IsNullOrEmpty(s) ? null : world.Content.Sprite(s); }
         if (type == typeof(SoundClip)) return world.Content.Sound(e.GetString()!);
         if (type == typeof(AnimController)) return world.Content.Anims.Controller(e.GetString()!);
@@ -241,6 +261,8 @@ internal sealed class SceneBuilder
         throw new ContentException($"{where}: fields of type {type.Name} cannot be authored");
     }
 
+    private static string Shortened(string json) => json.Length <= 80 ? json : json[..77] + "...";
+
     private static string Strip(string s, char c) => s.Length > 0 && s[0] == c ? s[1..] : s;
 
     private GameObject Resolve(string reference, string where)
@@ -250,5 +272,10 @@ internal sealed class SceneBuilder
         return world.Find(name) ?? throw new ContentException($"{where}: no object named \"{name}\"");
     }
 
-    private static float[] Floats(JsonElement e) => e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+    private static float[] Floats(JsonElement e)
+    {
+        var a = e.EnumerateArray().Select(x => ObjectReader.Finite(x.GetSingle())).ToArray();
+        // Too few numbers for a vector or a colour would be read past the end.
+        return a.Length >= 2 ? a : throw new FormatException($"expected at least 2 numbers, found {a.Length}");
+    }
 }

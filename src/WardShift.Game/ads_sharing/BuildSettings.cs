@@ -37,6 +37,10 @@ public sealed record BuildSettings(
         {
             throw new ContentException($"{File}: {e.Message}");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{File}: cannot be read ({e.Message})");
+        }
         if (s == null) throw new ContentException($"{File}: no settings object");
         // Every field must be present; the rewarded-video unit may be the empty text.
         Need(s.displayTitle, "displayTitle");
@@ -44,6 +48,9 @@ public sealed record BuildSettings(
         Need(s.adsApplicationId, "adsApplicationId");
         Need(s.interstitialUnitId, "interstitialUnitId");
         if (s.rewardedVideoUnitId == null) throw new ContentException($"{File}: field \"rewardedVideoUnitId\" is missing");
+        // The link is shared and opened as it stands, so it must be a web address and nothing else.
+        if (!Uri.TryCreate(s.storePageLink, UriKind.Absolute, out var link) || (link.Scheme != Uri.UriSchemeHttp && link.Scheme != Uri.UriSchemeHttps))
+            throw new ContentException($"{File}: field \"storePageLink\": \"{s.storePageLink}\" is not an absolute http or https address");
         return s;
     }
 

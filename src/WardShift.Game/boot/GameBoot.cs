@@ -18,6 +18,9 @@ public static class GameBoot
         var content = new ContentLibrary(contentDir);
         content.RegisterComponents(typeof(GameBoot).Assembly);
         var levels = LevelData.Load(content);
+        // The build settings are read when first used; a bad link is found now, not when it is clicked.
+        if (File.Exists(content.PathOf(ads_sharing.BuildSettings.File))) ads_sharing.BuildSettings.Of(content);
+        content.CheckTemplateNesting();
         var menu = ObjectReader.ReadScene(content.PathOf(MenuScene));
         var level = ObjectReader.ReadScene(content.PathOf(LevelScene));
         content.SceneCount = 1 + levels.Count;

@@ -47,10 +47,11 @@ public sealed class LevelData
                 current = "maxPatientLost"; d.maxPatientLost = Field(current).GetInt32();
                 current = "minCoinCollect"; d.minCoinCollect = Field(current).GetInt32();
                 current = "timeAllotted"; d.timeAllotted = Field(current).GetSingle();
+                if (!float.IsFinite(d.timeAllotted)) throw new FormatException("the number is too large for a float");
                 current = "news";
                 if (e.TryGetProperty(current, out var news)) d.news = news.GetString() ?? "";
             }
-            catch (Exception ex) when (ex is InvalidOperationException or FormatException)
+            catch (Exception ex) when (ex is InvalidOperationException or FormatException or OverflowException)
             {
                 throw new ContentException($"content/{File}, level {n}, field {current}: {ex.Message}");
             }
@@ -60,8 +61,11 @@ public sealed class LevelData
         return result;
     }
 
-    /// <summary>The invariants the rules rely on; medicineNames are the tags of the nurse's medicine templates.</summary>
-    public IEnumerable<string> Problems(IReadOnlyCollection<string> medicineNames)
+    /// <summary>
+    /// The invariants the rules rely on; medicineNames are the tags of the nurse's medicine templates
+    /// (null leaves out the test that needs the level scene built).
+    /// </summary>
+    public IEnumerable<string> Problems(IReadOnlyCollection<string>? medicineNames)
     {
         string at = $"content/{File}, level {level}";
         for (int i = 0; i < noOfPatient.Count; i++)
@@ -70,7 +74,7 @@ public sealed class LevelData
         int doctorPatients = noOfPatient.Count(x => x >= 1 && x <= 5);
         if (medicines.Count < doctorPatients)
             yield return $"{at}, field medicines: {medicines.Count} medicines for {doctorPatients} patients of doctors 1..5";
-        for (int i = 0; i < medicines.Count; i++)
+        for (int i = 0; i < medicines.Count && medicineNames != null; i++)
             if (!medicineNames.Contains(medicines[i]))
                 yield return $"{at}, field medicines[{i}]: \"{medicines[i]}\" is handed out by no counter";
         if (noOfPatient.Count == 0) yield return $"{at}, field noOfPatient: the level has no patient";

@@ -40,7 +40,7 @@ public sealed class BalanceRun
             () => (ContentLibrary?)null,
             (i, _, content) =>
             {
-                content ??= GameBoot.LoadContent(contentDir);
+                content ??= Cli.ContentFolder.Load(contentDir);
                 var (p, level, seed) = plays[i];
                 outcomes[i] = LevelPlay.Play(content, p, level, seed, human);
                 Interlocked.Increment(ref done);

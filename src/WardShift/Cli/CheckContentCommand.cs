@@ -14,6 +14,7 @@ public static class CheckContentCommand
         {
             var content = GameBoot.LoadContent(dir);
             problems.AddRange(ContentCheck.Run(content));
+            ContentFolder.CheckFont(dir);
         }
         catch (ContentException e)
         {

@@ -1,6 +1,8 @@
+using WardShift.Desktop;
 using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Game.boot;
+using WardShift.Game.session;
 
 namespace WardShift.Cli;
 
@@ -26,12 +28,34 @@ public static class ContentFolder
     public static string Resolve(Options o) =>
         o.ContentDir ?? Find() ?? throw new UsageException("no content folder found beside the program or above the current folder; pass --content DIR");
 
+    /// <summary>
+    /// Loads the content of a folder as every start does: the scenes, templates and level data, each
+    /// level's data against the level invariants, and the game's font. Bad content is a
+    /// <see cref="ContentException"/> naming the file (and the level, object or field).
+    /// </summary>
+    public static ContentLibrary Load(string dir)
+    {
+        var content = GameBoot.LoadContent(dir);
+        var problems = LevelData.Load(content).SelectMany(l => l.Problems(null)).ToList();
+        if (problems.Count > 0)
+            throw new ContentException(problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more: --check-content lists them all)" : ""));
+        CheckFont(dir);
+        return content;
+    }
+
+    /// <summary>A font that is there must be whole: the rasteriser would corrupt memory on a damaged one. A missing one falls back to Raylib's own.</summary>
+    public static void CheckFont(string dir)
+    {
+        var font = Path.Combine(dir, UiText.FontFile);
+        if (File.Exists(font)) TrueTypeFile.Check(font);
+    }
+
     /// <summary>Loads the content of a folder; bad content is printed on stderr and gives false.</summary>
     public static bool TryLoad(string dir, TextWriter stderr, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ContentLibrary? content)
     {
         try
         {
-            content = GameBoot.LoadContent(dir);
+            content = Load(dir);
             return true;
         }
         catch (ContentException e)

@@ -77,7 +77,8 @@ public static class HeadlessCommand
             // The game failed: say where, keep what was traced, and still write the report of the state it failed in.
             var w = runner.world;
             string at = w == null ? "while starting" : $"at t={w.Time.ToString("R", CultureInfo.InvariantCulture)} step {w.StepCount} in scene {w.ActiveScene}";
-            stderr.WriteLine($"the game failed {at}: {e}");
+            // Content that cannot run is the content's fault, said in its own plain words.
+            stderr.WriteLine(e is ContentException ? e.Message : $"the game failed {at}: {e}");
             code = 1;
         }
         finally

@@ -1,5 +1,6 @@
 using System.Globalization;
 using WardShift.Engine.Content;
+using WardShift.Engine.Core;
 using WardShift.Headless;
 using WardShift.Replay;
 
@@ -92,7 +93,7 @@ public static class ReplayCommand
         {
             var w = playback?.world;
             string at = w == null ? "while starting" : string.Create(CultureInfo.InvariantCulture, $"at t={w.Time:R} step {w.StepCount} in scene {w.ActiveScene}");
-            stderr.WriteLine($"the game failed {at}: {e}");
+            stderr.WriteLine(e is ContentException ? e.Message : $"the game failed {at}: {e}");
             code = 1;
         }
         finally

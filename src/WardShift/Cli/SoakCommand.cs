@@ -24,7 +24,7 @@ public static class SoakCommand
         try { soak.Start(); }
         catch (Exception e)
         {
-            stderr.WriteLine($"soak failed while starting, seed {soak.seed}: the game threw {e}");
+            stderr.WriteLine(e is ContentException ? e.Message : $"soak failed while starting, seed {soak.seed}: the game threw {e}");
             return 1;
         }
         bool held = soak.Run(steps);

@@ -21,7 +21,7 @@ public static class WindowBenchCommand
     public static int Run(Options o, TextWriter stdout)
     {
         string contentDir = ContentFolder.Resolve(o);
-        var content = GameBoot.LoadContent(contentDir);
+        var content = ContentFolder.Load(contentDir);
         int scene = o.Scene ?? DefaultScene;
         if (scene < 1 || scene >= content.SceneCount) throw new UsageException($"--scene {scene}: the window bench plays levels, scenes 1..{content.SceneCount - 1}");
         int frames = o.Frames > 0 ? o.Frames : DefaultFrames;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using WardShift.Engine.Content;
 using WardShift.Engine.UI;
 using RColor = Raylib_cs.Color;
 
@@ -44,6 +45,8 @@ internal sealed unsafe class UiText : IDisposable
         var file = Path.Combine(contentRoot, FontFile);
         if (File.Exists(file))
         {
+            // The rasteriser trusts every offset in the font: a damaged one is refused before it gets there.
+            TrueTypeFile.Check(file);
             var codepoints = new List<int>();
             for (int c = 32; c < 127; c++) codepoints.Add(c);
             for (int i = 0; i < Extras.Length; i++)

@@ -1,0 +1,131 @@
+using System.Text.Json.Nodes;
+using WardShift.Tests.Support;
+
+namespace WardShift.Tests.Content;
+
+/// <summary>
+/// No content file can crash, hang or escape the loader: each kind of damage ends, under
+/// --check-content and at a start alike, in a plain message naming the file and exit code 1.
+/// </summary>
+public sealed class BrokenContentTests
+{
+    public static TheoryData<string, string> Kinds()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (kind, (_, expected)) in Spoilers) data.Add(kind, expected);
+        return data;
+    }
+
+    private static readonly Dictionary<string, (Action<ContentCopy> spoil, string expected)> Spoilers = new()
+    {
+        ["a number for an object's name"] = (c => c.EditMenu(o => o["name"] = 5), "menu.json: object \"\", field \"name\": a number"),
+        ["a text for a flag"] = (c => c.EditMenu(o => o["active"] = "yes"), "field \"active\": a text"),
+        ["an object for the children"] = (c => c.EditMenu(o => o["children"] = new JsonObject()), "field \"children\": an object"),
+        ["a number too large for a float"] = (c => c.EditLevel(1, l => l["timeAllotted"] = JsonNode.Parse("1e39")), "levels.json, level 1, field timeAllotted"),
+        ["a doctor no level has"] = (c => c.EditLevel(1, l => l["noOfPatient"] = JsonNode.Parse("[7]")), "levels.json, level 1, field noOfPatient[0]: 7 is not a doctor"),
+        ["a WAV chunk with a negative size"] = (c => c.EditBytes("audio/click.wav", b => BitConverter.GetBytes(-16).CopyTo(b, 16)), "click.wav: the \"fmt \" chunk runs past the end"),
+        ["a WAV header cut short"] = (c => c.EditBytes("audio/click.wav", b => b.AsSpan(0, 30).ToArray()), "click.wav: the \"fmt \" chunk runs past the end"),
+        ["a damaged PNG"] = (c => c.EditBytes("sprites/UI/Music On.png", b => { b[b.Length / 2] ^= 0x5A; return b; }), "Music On.png: a PNG chunk is damaged"),
+        ["a sprite pivot with one number"] = (c => c.Write("sprites/meta/ui.json", "{\"UI/Music On\": {\"pivot\": [0.5]}}"), "ui.json: sprite \"UI/Music On\", field \"pivot\": expected two numbers"),
+        ["a template that contains itself"] = (c => c.EditJson("templates/ChatBubbleLeft.json", t => t["children"]!.AsArray().Add(new JsonObject { ["template"] = "ChatBubbleLeft" })), "template \"ChatBubbleLeft\" contains itself"),
+        ["a folder where a file should be"] = (c => c.MakeFolder("levels.json"), "levels.json: is a folder, not a file"),
+        ["a font cut short"] = (c => c.EditBytes("fonts/DejaVuSans-Bold.ttf", b => b.AsSpan(0, b.Length * 2 / 5).ToArray()), "DejaVuSans-Bold.ttf: the font's"),
+        ["a path that climbs out of the content"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"../../../../etc/Music On\""), "sprite \"../../../../etc/Music On\": a path may not hold \".\" or \"..\" segments"),
+        ["an absolute path"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"/etc/hostname\""), "sprite \"/etc/hostname\": an absolute path"),
+        ["a NUL in a path"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"UI/Music\\u0000On\""), "a path may not hold a NUL"),
+        ["a store link that is no web address"] = (c => c.EditJson("settings.json", s => s["storePageLink"] = "javascript:alert(1)"), "settings.json: field \"storePageLink\""),
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Broken_content_is_one_plain_message_naming_the_file_and_exit_1(string kind, string expected)
+    {
+        using var content = new ContentCopy();
+        Spoilers[kind].spoil(content);
+        using var data = new Headless.ScratchFolder();
+
+        foreach (var args in new[]
+        {
+            new[] { "--check-content", "--content", content.Path },
+            ["--headless", "--scene", "1", "--until", "1", "--content", content.Path, "--data-dir", data.Root],
+        })
+        {
+            var stdout = new StringWriter();
+            var stderr = new StringWriter();
+            int code = WardShift.Program.Run(args, stdout, stderr);
+            var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(code == 1, $"{kind}, {args[0]}: exit {code}; {stderr}");
+            Assert.True(lines.Any(l => l.Contains(expected)), $"{kind}, {args[0]}: expected \"{expected}\" in:\n{stderr}");
+            Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at "));
+            if (args[0] != "--check-content") Assert.Single(lines);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_content_starts_in_every_checked_way()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        Assert.Equal(0, WardShift.Program.Run(["--check-content", "--content", GameHarness.ContentDir], stdout, stderr));
+        Assert.Equal("", stderr.ToString());
+    }
+
+    /// <summary>The game's content, every file a link to the real one until a test replaces it.</summary>
+    internal sealed class ContentCopy : IDisposable
+    {
+        public readonly string Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "wardshift-broken-" + Guid.NewGuid().ToString("N"));
+
+        public ContentCopy() => Link(GameHarness.ContentDir, Path);
+
+        private static void Link(string from, string to)
+        {
+            Directory.CreateDirectory(to);
+            foreach (var f in Directory.GetFiles(from)) File.CreateSymbolicLink(System.IO.Path.Combine(to, System.IO.Path.GetFileName(f)), f);
+            foreach (var d in Directory.GetDirectories(from)) Link(d, System.IO.Path.Combine(to, System.IO.Path.GetFileName(d)));
+        }
+
+        private string At(string relative) => System.IO.Path.Combine(Path, relative);
+
+        public void Write(string relative, string text)
+        {
+            File.Delete(At(relative));
+            File.WriteAllText(At(relative), text);
+        }
+
+        public void EditBytes(string relative, Func<byte[], byte[]> edit)
+        {
+            var bytes = edit(File.ReadAllBytes(At(relative)));
+            File.Delete(At(relative));
+            File.WriteAllBytes(At(relative), bytes);
+        }
+
+        public void EditBytes(string relative, Action<byte[]> edit) => EditBytes(relative, b => { edit(b); return b; });
+
+        public void EditJson(string relative, Action<JsonObject> edit)
+        {
+            var root = JsonNode.Parse(File.ReadAllText(At(relative)))!.AsObject();
+            edit(root);
+            Write(relative, root.ToJsonString());
+        }
+
+        /// <summary>Edits the menu's second object (the session manager's).</summary>
+        public void EditMenu(Action<JsonObject> edit) => EditJson("scenes/menu.json", m => edit(m["objects"]![1]!.AsObject()));
+
+        public void EditLevel(int n, Action<JsonObject> edit) => EditJson("levels.json", l => edit(l["levels"]![n - 1]!.AsObject()));
+
+        public void ReplaceInMenu(string from, string to)
+        {
+            var text = File.ReadAllText(At("scenes/menu.json"));
+            Assert.Contains(from, text);
+            Write("scenes/menu.json", text.Replace(from, to));
+        }
+
+        public void MakeFolder(string relative)
+        {
+            File.Delete(At(relative));
+            Directory.CreateDirectory(At(relative));
+        }
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+}
