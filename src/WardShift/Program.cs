@@ -50,6 +50,12 @@ public static class Program
             stderr.WriteLine(e.Message);
             return 2;
         }
+        catch (Headless.ScriptException e)
+        {
+            // A scripted screenshot's script, found bad on reading or while it plays: as headless, one line and 2.
+            stderr.WriteLine(e.Message);
+            return 2;
+        }
         catch (ContentException e)
         {
             // Content that cannot run stops the game before it starts, in plain words.

@@ -15,6 +15,8 @@ public sealed class FileStore : IKeyValueStore
     public const string FileName = "progress.json";
     private const int FormatVersion = 1;
     private const string TempSuffix = AtomicFile.TempSuffix;
+    /// <summary>Largest progress.json read; the whole of the game's progress takes about 2 KB.</summary>
+    private const long MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly object gate = new();
     private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
@@ -149,9 +151,12 @@ public sealed class FileStore : IKeyValueStore
             RemoveStaleTemps();
             if (Directory.Exists(FilePath))
                 throw new IOException($"{FileName} there is a folder, not a file");
-            if (File.Exists(FilePath))
+            var info = new FileInfo(FilePath);
+            if (info.Exists)
             {
-                var file = Parse(File.ReadAllBytes(FilePath));
+                // A pipe or a device reports no length and would block or never end: it is unreadable
+                // without being opened, as is a file far larger than any progress.
+                var file = info.Length is > 0 and <= MaxFileBytes ? Parse(File.ReadAllBytes(FilePath)) : null;
                 if (file is null)
                     SetAside();
                 else

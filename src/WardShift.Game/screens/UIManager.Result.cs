@@ -56,7 +56,9 @@ public sealed partial class UIManager
                 if (World.Store.GetInt(key) < stars) World.Store.SetInt(key, stars);
             }
             card.Need<Image>().Sprite = World.Content.Sprite("UI/Level Complete Dialog");
-            World.Store.SetInt(ProgressKeys.TotalCoins, World.Store.GetInt(ProgressKeys.TotalCoins) + level.coinCollected);
+            // Saturates: a total past the largest integer would wrap to a negative count.
+            long total = (long)World.Store.GetInt(ProgressKeys.TotalCoins) + level.coinCollected;
+            World.Store.SetInt(ProgressKeys.TotalCoins, (int)System.Math.Clamp(total, 0, int.MaxValue));
             if (World.Store.GetInt(ProgressKeys.CurrentLevel) < n + 1 && n + 1 <= ProgressKeys.LevelCount)
                 World.Store.SetInt(ProgressKeys.CurrentLevel, n + 1);
             ResultText(1).Value = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);

@@ -54,10 +54,10 @@ public sealed partial class GameManager : Behaviour
     {
         if (detectHowManyPatients)
         {
-            var lm = FindNeeded("LevelManager").Need<LevelManager>();
-            int n = lm.noOfPatient.Count;
             detectHowManyPatients = false;
-            totalPatients = patientleft = n;
+            // The level that asked may be gone already (left for the menu before its first step): nothing to hand over then.
+            if (Find("LevelManager")?.Get<LevelManager>() is { } lm)
+                totalPatients = patientleft = lm.noOfPatient.Count;
         }
 
         var canvas = Find("Canvas")?.Get<UIManager>();

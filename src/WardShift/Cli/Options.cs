@@ -224,6 +224,8 @@ public sealed partial class Options
         // "--trace --report r.json" means a forgotten value, not a file named "--report".
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new UsageException($"{flag} needs a value");
+        // An empty value names no file or folder; taken as one it would fail deep inside the run.
+        if (args[i + 1].Trim().Length == 0) throw new UsageException($"{flag}: an empty value");
         return args[++i];
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
 using WardShift.Engine.Rendering;
@@ -330,6 +331,20 @@ public static class DesktopApp
 
         private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
+        private static bool WrittenWhole(string file)
+        {
+            if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return new FileInfo(file) is { Exists: true, Length: > 0 };
+            try
+            {
+                PngFile.Size(file);
+                return true;
+            }
+            catch (ContentException)
+            {
+                return false;
+            }
+        }
+
         private static int SaveScreenshot(string file)
         {
             var image = Raylib.LoadImageFromScreen();
@@ -337,8 +352,14 @@ public static class DesktopApp
             {
                 var dir = Path.GetDirectoryName(Path.GetFullPath(file));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                if (Raylib.ExportImage(image, file)) return 0;
+                // The writer does not notice a disk that fills: read the picture back before calling it written.
+                if (Raylib.ExportImage(image, file) && WrittenWhole(file)) return 0;
                 Console.Error.WriteLine($"The screenshot could not be written to {file}.");
+                return 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The screenshot could not be written to {file} ({e.Message}).");
                 return 1;
             }
             finally

@@ -36,6 +36,11 @@ public sealed class OptionsTests
     [InlineData("--headless --size 1280x720", "--size does not go with --headless")]
     [InlineData("--headless --state s.txt", "--state does not go with --headless")]
     [InlineData("--when-told", "--when-told does not go with the window (add --headless, --bench, --soak, --screenshot or --check-content)")]
+    // An empty value (a trailing space here) names no file.
+    [InlineData("--headless --trace ", "--trace: an empty value")]
+    [InlineData("--headless --report ", "--report: an empty value")]
+    [InlineData("--headless --data-dir ", "--data-dir: an empty value")]
+    [InlineData("--screenshot  --frames 3", "--screenshot: an empty value")]
     public void Bad_arguments_name_the_problem_in_one_line_and_exit_with_2(string args, string expected)
     {
         var argv = args.Split(' ');

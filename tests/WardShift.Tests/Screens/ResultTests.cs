@@ -82,6 +82,13 @@ public class ResultTests
     }
 
     [Fact]
+    public void The_coin_total_stops_at_the_largest_integer_instead_of_wrapping_negative()
+    {
+        var h = Finish(2, 150, 100, 0, store: Screen.Progress(s => s.SetInt(ProgressKeys.TotalCoins, int.MaxValue - 100)));
+        Assert.Equal(int.MaxValue, h.Store.GetInt(ProgressKeys.TotalCoins));
+    }
+
+    [Fact]
     public void A_failed_level_stores_nothing_and_offers_no_next_level()
     {
         var store = Screen.Progress(s => s.SetInt(ProgressKeys.TotalCoins, 40));

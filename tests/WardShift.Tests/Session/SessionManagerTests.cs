@@ -74,6 +74,25 @@ public class SessionManagerTests
     }
 
     [Fact]
+    public void Leaving_a_level_for_the_menu_before_its_first_step_drops_the_hand_off_it_asked_for()
+    {
+        var h = new GameHarness(seed: 1);
+        var gm = h.Gm;
+        h.World.LoadSceneNow(3);
+        Assert.True(gm.detectHowManyPatients);
+
+        // A control in the level's first frame took the player home before any fixed step ran.
+        h.World.LoadSceneNow(0);
+        h.Steps(2);
+
+        Assert.Equal(0, h.World.ActiveScene);
+        Assert.False(gm.detectHowManyPatients);
+        h.World.LoadSceneNow(2);
+        h.Steps(1);
+        Assert.Equal(LevelData.Load(GameHarness.Content)[2 - 1].noOfPatient.Count, gm.totalPatients);
+    }
+
+    [Fact]
     public void Play_swaps_the_start_panel_for_the_gameplay_panel_and_starts_the_schedule_from_now()
     {
         var h = new GameHarness(seed: 1).Level(1);

@@ -171,6 +171,27 @@ public sealed class FileStoreTests
     }
 
     [Fact]
+    public async Task APipeWhereTheFileShouldBeIsSetAsideWithoutBeingOpened()
+    {
+        using var temp = new TempFolder();
+        string file = Path.Combine(temp.Root, "progress.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file])) mkfifo.WaitForExit();
+        Assert.True(File.Exists(file), "mkfifo made no pipe");
+
+        var opening = Task.Run(() => new FileStore(temp.Root, new FixedClock(Moment)));
+        bool opened = await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))) == opening;
+        if (!opened)
+            using (File.OpenWrite(file)) { } // lets the blocked reader go
+        Assert.True(opened, "opening the store waited on the pipe");
+
+        var store = await opening;
+        Assert.StartsWith($"Your saved progress could not be read, so it was set aside as {AsideName}", store.Problem);
+        Assert.True(File.Exists(Path.Combine(temp.Root, AsideName)));
+        store.SetInt("TotalCoins", 1);
+        Assert.Equal(1, new FileStore(temp.Root).GetInt("TotalCoins"));
+    }
+
+    [Fact]
     public void SetAsideFilesNeverReplaceOneAnother()
     {
         using var temp = new TempFolder();
