@@ -29,14 +29,17 @@ public static class ContentFolder
         o.ContentDir ?? Find() ?? throw new UsageException("no content folder found beside the program or above the current folder; pass --content DIR");
 
     /// <summary>
-    /// Loads the content of a folder as every start does: the scenes, templates and level data, each
-    /// level's data against the level invariants, and the game's font. Bad content is a
-    /// <see cref="ContentException"/> naming the file (and the level, object or field).
+    /// Loads the content of a folder as every start does, with every check --check-content makes: the
+    /// scenes, templates and level data, the scene contract the rules look up, each level's data
+    /// against the level invariants and the counters' medicines, and the game's font. Bad content is a
+    /// <see cref="ContentException"/> naming the file (and the level, object or field), before
+    /// anything plays.
     /// </summary>
-    public static ContentLibrary Load(string dir)
+    /// <param name="partial">A drawing fixture, not the game: its files are checked, the scene contract is not.</param>
+    public static ContentLibrary Load(string dir, bool partial = false)
     {
         var content = GameBoot.LoadContent(dir);
-        var problems = LevelData.Load(content).SelectMany(l => l.Problems(null)).ToList();
+        var problems = partial ? LevelData.Load(content).SelectMany(l => l.Problems(null)).ToList() : ContentCheck.Run(content);
         if (problems.Count > 0)
             throw new ContentException(problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more: --check-content lists them all)" : ""));
         CheckFont(dir);

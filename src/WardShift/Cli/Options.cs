@@ -7,9 +7,10 @@ namespace WardShift.Cli;
 public sealed partial class Options
 {
     public const string Usage =
-        "usage: wardshift [--scene N] [--size WxH] [--content DIR] [--data-dir DIR] [--seed S] [--trace FILE] [--state FILE]\n" +
+        "usage: wardshift [--scene N] [--size WxH] [--content DIR [--partial-content]] [--data-dir DIR] [--seed S] [--trace FILE] [--state FILE]\n" +
         "       wardshift --screenshot FILE --frames N [--size WxH] [--scene N] [--script FILE | --autoplay]\n" +
-        "                 [--report FILE [--report-scene]] [--trace FILE] [--when-size WxH] [--state FILE] [--when-told] [--content DIR] [--data-dir DIR] [--seed S]\n" +
+        "                 [--report FILE [--report-scene]] [--trace FILE] [--when-size WxH] [--state FILE] [--when-told] [--content DIR [--partial-content]]\n" +
+        "                 [--data-dir DIR] [--seed S]\n" +
         "       wardshift --check-content [--content DIR]\n" +
         "       wardshift --headless [--scene N] [--seed S] [--script FILE | --autoplay] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
@@ -55,6 +56,11 @@ public sealed partial class Options
     public string? StateFile { get; private set; }
     /// <summary>--when-told: the screenshot waits, after its frames, for a line on standard input.</summary>
     public bool WhenTold { get; private set; }
+    /// <summary>
+    /// --partial-content: the content is a drawing fixture, not the game. Its files are checked as
+    /// always; the game's scene contract and the counters' medicines are not asked of it.
+    /// </summary>
+    public bool PartialContent { get; private set; }
 
     // Which modes each flag belongs to; a flag outside its modes is almost always a typo'd command.
     private static readonly Dictionary<string, RunMode[]> Allowed = new(StringComparer.Ordinal)
@@ -78,6 +84,7 @@ public sealed partial class Options
         ["--replay"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
         ["--state"] = [RunMode.Window, RunMode.Screenshot],
         ["--when-told"] = [RunMode.Screenshot],
+        ["--partial-content"] = [RunMode.Window, RunMode.Screenshot],
         ["--levels"] = [RunMode.Balance],
         ["--seeds"] = [RunMode.Balance],
         ["--profiles"] = [RunMode.Balance],
@@ -154,6 +161,11 @@ public sealed partial class Options
                 o.ReportScene = true;
                 continue;
             }
+            if (flag == "--partial-content")
+            {
+                o.PartialContent = true;
+                continue;
+            }
 
             string value = Value(args, ref i, flag);
             switch (flag)
@@ -202,6 +214,8 @@ public sealed partial class Options
             foreach (var flag in new[] { "--scene", "--seed", "--script", "--autoplay", "--until", "--snapshots", "--data-dir" })
                 if (seen.Contains(flag)) throw new UsageException($"{flag} does not go with --replay (the recording holds it)");
         }
+        if (o.PartialContent && o.ContentDir == null)
+            throw new UsageException("--partial-content needs --content DIR (the game's own content is whole)");
         if (o.AutoPlay && o.ScriptFile != null)
             throw new UsageException("--autoplay and --script cannot be used together");
         return o;

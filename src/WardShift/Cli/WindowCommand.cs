@@ -35,7 +35,7 @@ public static class WindowCommand
         int seed = o.Seed ?? Environment.TickCount;
 
         // Bad content is reported before a window opens.
-        var content = ContentFolder.Load(contentDir);
+        var content = ContentFolder.Load(contentDir, o.PartialContent);
         var store = new FileStore(dataDir);
         if (store.Problem != null) stderr.WriteLine(store.Problem);
 

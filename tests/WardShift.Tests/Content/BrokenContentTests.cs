@@ -33,6 +33,9 @@ public sealed class BrokenContentTests
         ["a path that climbs out of the content"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"../../../../etc/Music On\""), "sprite \"../../../../etc/Music On\": a path may not hold \".\" or \"..\" segments"),
         ["an absolute path"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"/etc/hostname\""), "sprite \"/etc/hostname\": an absolute path"),
         ["a NUL in a path"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"UI/Music\\u0000On\""), "a path may not hold a NUL"),
+        ["a medicine no counter hands out"] = (c => c.EditLevel(1, l => l["medicines"]![0] = "Nothing"), "levels.json, level 1, field medicines[0]: \"Nothing\" is handed out by no counter"),
+        ["an object the menu's rules look up is missing"] = (c => c.Replace("scenes/menu.json", "\"name\": \"Canvas\"", "\"name\": \"Canvas2\""), "scenes/menu.json: no object \"Canvas\" with UIManager"),
+        ["an object a level's rules look up is missing"] = (c => c.Replace("scenes/level.json", "\"name\": \"MedCounter_2\"", "\"name\": \"MedCounter_9\""), "scenes/level.json: no object named \"MedCounter_2\""),
         ["a store link that is no web address"] = (c => c.EditJson("settings.json", s => s["storePageLink"] = "javascript:alert(1)"), "settings.json: field \"storePageLink\""),
     };
 
@@ -59,6 +62,23 @@ public sealed class BrokenContentTests
             Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at "));
             if (args[0] != "--check-content") Assert.Single(lines);
         }
+    }
+
+    [Theory]
+    [InlineData("--bench", "--scene", "1", "--runs", "1")]
+    [InlineData("--soak", "--steps", "10")]
+    [InlineData("--balance", "--levels", "1-1", "--seeds", "1", "--jobs", "1")]
+    public void Every_mode_refuses_content_the_rules_cannot_play_before_it_plays(params string[] mode)
+    {
+        using var content = new ContentCopy();
+        Spoilers["a medicine no counter hands out"].spoil(content);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+
+        int code = WardShift.Program.Run([.. mode, "--content", content.Path], stdout, stderr);
+
+        Assert.True(code == 1, $"{mode[0]}: exit {code}; {stderr}");
+        Assert.Equal("content/levels.json, level 1, field medicines[0]: \"Nothing\" is handed out by no counter\n", stderr.ToString());
     }
 
     [Fact]
@@ -113,11 +133,13 @@ public sealed class BrokenContentTests
 
         public void EditLevel(int n, Action<JsonObject> edit) => EditJson("levels.json", l => edit(l["levels"]![n - 1]!.AsObject()));
 
-        public void ReplaceInMenu(string from, string to)
+        public void ReplaceInMenu(string from, string to) => Replace("scenes/menu.json", from, to);
+
+        public void Replace(string relative, string from, string to)
         {
-            var text = File.ReadAllText(At("scenes/menu.json"));
+            var text = File.ReadAllText(At(relative));
             Assert.Contains(from, text);
-            Write("scenes/menu.json", text.Replace(from, to));
+            Write(relative, text.Replace(from, to));
         }
 
         public void MakeFolder(string relative)

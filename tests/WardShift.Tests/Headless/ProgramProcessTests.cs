@@ -40,12 +40,12 @@ public sealed class ProgramProcessTests
 
     [Theory]
     [InlineData("{\"at\":1,\"call\":\"PlayGame\"}\n{\"at\":2}\n", "script.jsonl line 2: no action (one of call, tap, tapWorld, hold, key, load)\n")]
-    [InlineData("# taps\n{\"at\":0.5,\"tap\":\"Sign\"}\n{\"at\":1,\"tap\":\"Nobody\"}\n", "script.jsonl line 3: there is no object named \"Nobody\" in scene 0\n")]
+    [InlineData("# taps\n{\"at\":0.5,\"tap\":\"Play\"}\n{\"at\":1,\"tap\":\"Nobody\"}\n", "script.jsonl line 3: there is no object named \"Nobody\" in scene 0\n")]
     public void A_bad_script_exits_with_2_naming_the_line_whether_found_on_reading_or_while_running(string script, string expected)
     {
         using var dir = new ScratchFolder();
         File.WriteAllText(dir.File("script.jsonl"), script);
-        var (code, _, stderr) = Wardshift("--headless", "--content", HeadlessFixture.FixtureContent, "--data-dir", dir.Root,
+        var (code, _, stderr) = Wardshift("--headless", "--content", HeadlessFixture.RealContent, "--data-dir", dir.Root,
             "--script", dir.File("script.jsonl"), "--until", "3");
         Assert.Equal(2, code);
         Assert.Equal(expected, stderr.Replace(dir.Root + "/", ""));
@@ -55,17 +55,17 @@ public sealed class ProgramProcessTests
     public void A_headless_run_writes_the_same_trace_and_report_as_the_same_run_in_process()
     {
         using var dir = new ScratchFolder();
-        File.WriteAllText(dir.File("s.jsonl"), "{\"at\":0.5,\"tap\":\"Sign\"}\n{\"at\":1,\"tap\":\"PlayButton\"}\n");
+        File.WriteAllText(dir.File("s.jsonl"), "{\"at\":3.5,\"tap\":\"Play\"}\n{\"at\":4,\"tap\":\"Settings\"}\n");
         string[] Args(string tag) =>
         [
-            "--headless", "--content", HeadlessFixture.FixtureContent, "--data-dir", dir.File("data-" + tag), "--seed", "9",
-            "--script", dir.File("s.jsonl"), "--until", "2", "--trace", dir.File(tag + ".jsonl"), "--report", dir.File(tag + ".json"),
+            "--headless", "--content", HeadlessFixture.RealContent, "--data-dir", dir.File("data-" + tag), "--seed", "9",
+            "--script", dir.File("s.jsonl"), "--until", "5", "--trace", dir.File(tag + ".jsonl"), "--report", dir.File(tag + ".json"),
             "--snapshots", "1",
         ];
 
         var (code, stdout, stderr) = Wardshift(Args("child"));
         Assert.True(code == 0, stderr);
-        Assert.StartsWith("headless: scene 0, 2 s of game time, 100 steps", stdout);
+        Assert.StartsWith("headless: scene 0, 5 s of game time, 250 steps", stdout);
         Assert.Equal(0, WardShift.Program.Run(Args("here"), new StringWriter(), new StringWriter()));
 
         var trace = File.ReadAllBytes(dir.File("child.jsonl"));
@@ -83,7 +83,7 @@ public sealed class ProgramProcessTests
         using var dir = new ScratchFolder();
         string[] args =
         [
-            "--headless", "--content", HeadlessFixture.FixtureContent, "--data-dir", dir.File("data"), "--until", "2",
+            "--headless", "--content", HeadlessFixture.RealContent, "--data-dir", dir.File("data"), "--until", "2",
             "--trace", dir.File("t.jsonl"), "--report", dir.File("r.json"), "--snapshots", "0.5,1", "--report-scene",
         ];
         Assert.Equal(0, WardShift.Program.Run(args, new StringWriter(), new StringWriter()));

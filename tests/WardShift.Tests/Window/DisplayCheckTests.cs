@@ -11,7 +11,7 @@ public sealed class DisplayCheckTests
         using var files = new WindowFiles();
         var shot = files.File("never.png");
         var run = GameWindow.Run(displayName,
-            ["--screenshot", shot, "--frames", "5", "--content", WindowFiles.Fixture, "--data-dir", files.File("data")]);
+            ["--screenshot", shot, "--frames", "5", "--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")]);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Equal("No display found: run under xvfb-run, or use --headless.\n", run.Stderr);

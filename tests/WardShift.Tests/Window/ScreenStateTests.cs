@@ -11,7 +11,7 @@ public sealed class ScreenStateTests(TestDisplay display)
         var shot = files.File("told.png");
         ScreenState? before = null;
         var run = GameWindow.Drive(display, files,
-            ["--screenshot", shot, "--frames", "1", "--content", WindowFiles.Fixture, "--data-dir", files.File("data")],
+            ["--screenshot", shot, "--frames", "1", "--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")],
             window =>
             {
                 before = window.WaitFor("the fixture's menu", s => s.Scene == 0 && s.Shown.Count > 0);
@@ -36,7 +36,7 @@ public sealed class ScreenStateTests(TestDisplay display)
     {
         using var files = new WindowFiles();
         var e = Assert.Throws<InvalidOperationException>(() => GameWindow.Drive(display, files,
-            ["--screenshot", files.File("never.png"), "--frames", "1", "--content", WindowFiles.Fixture, "--data-dir", files.File("data")],
+            ["--screenshot", files.File("never.png"), "--frames", "1", "--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")],
             window => window.WaitFor("the hidden panel", s => s.Shows("Canvas/Hidden Panel"), within: TimeSpan.FromSeconds(3))));
 
         Assert.Contains("the hidden panel did not come in 3 s", e.Message);

@@ -19,7 +19,7 @@ public sealed class WindowStartGuardTests(TestDisplay display)
         using var standIn = new RefusingDisplay(display, answered);
         var shot = files.File("never.png");
         var run = GameWindow.Run(standIn.Name,
-            ["--screenshot", shot, "--frames", "5", "--content", WindowFiles.Fixture, "--data-dir", files.File("data")]);
+            ["--screenshot", shot, "--frames", "5", "--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")]);
 
         Assert.True(standIn.Connections > answered, $"only {standIn.Connections} connections: the refusal was never met");
         Assert.Equal(1, run.ExitCode);
@@ -34,10 +34,33 @@ public sealed class WindowStartGuardTests(TestDisplay display)
         using var standIn = new RefusingDisplay(display, int.MaxValue);
         var shot = files.File("shot.png");
         var run = GameWindow.Run(standIn.Name,
-            ["--screenshot", shot, "--frames", "5", "--content", WindowFiles.Fixture, "--data-dir", files.File("data")]);
+            ["--screenshot", shot, "--frames", "5", "--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")]);
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Equal((1280, 720), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+    }
+
+    [WindowTheory]
+    [InlineData("--screenshot")]
+    [InlineData("--bench-window")]
+    [InlineData("")]
+    public void Content_the_rules_cannot_play_stops_the_window_before_it_opens(string mode)
+    {
+        using var files = new WindowFiles();
+        using var content = new Content.BrokenContentTests.ContentCopy();
+        content.Replace("scenes/level.json", "\"name\": \"MedCounter_2\"", "\"name\": \"MedCounter_9\"");
+        var shot = files.File("never.png");
+        string[] args = mode switch
+        {
+            "--screenshot" => ["--screenshot", shot, "--frames", "5", "--data-dir", files.File("data")],
+            "--bench-window" => ["--bench-window", "--frames", "5"],
+            _ => ["--data-dir", files.File("data")],
+        };
+        var run = GameWindow.Run(display.Name, [.. args, "--content", content.Path]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("scenes/level.json: no object named \"MedCounter_2\"\n", run.Stderr);
+        Assert.False(File.Exists(shot));
     }
 
     [Theory]
@@ -60,7 +83,7 @@ public sealed class WindowStartGuardTests(TestDisplay display)
     {
         using var files = new WindowFiles();
         var run = GameWindow.Run(display.Name,
-            ["--content", WindowFiles.Fixture, "--data-dir", files.File("data")],
+            ["--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")],
             parent =>
             {
                 int child = ChildOf(parent);

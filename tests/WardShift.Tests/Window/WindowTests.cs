@@ -129,6 +129,7 @@ public sealed class WindowTests(TestDisplay display)
     private GameWindow.Result Screenshot(string content, WindowFiles files, string shot, int frames, Action<int>? drive = null, (int w, int h)? whenSize = null) =>
         GameWindow.Run(display.Name,
             ["--screenshot", shot, "--frames", frames.ToString(), "--content", content, "--data-dir", files.File("data"), "--seed", "1",
+                .. content == WindowFiles.RealContent ? [] : new[] { "--partial-content" },
                 .. whenSize is { } s ? new[] { "--when-size", $"{s.w}x{s.h}" } : []],
             drive);
 
