@@ -56,6 +56,12 @@ public static class Program
             stderr.WriteLine(e.Message);
             return 2;
         }
+        catch (OutputFileException e)
+        {
+            // A trace the disk refused while the game ran (full, gone, a device that takes no writes).
+            stderr.WriteLine(e.Message);
+            return 1;
+        }
         catch (ContentException e)
         {
             // Content that cannot run stops the game before it starts, in plain words.

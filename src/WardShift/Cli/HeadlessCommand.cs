@@ -39,14 +39,14 @@ public static class HeadlessCommand
         var store = new FileStore(o.DataDir ?? FileStore.DefaultFolder());
         if (store.Problem != null) stderr.WriteLine(store.Problem);
 
-        StreamWriter? trace = null;
+        TraceFile? trace = null;
         try
         {
-            if (o.TraceFile != null) trace = OpenText(o.TraceFile);
+            if (o.TraceFile != null) trace = TraceFile.Open("--trace", o.TraceFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (OutputFileException e)
         {
-            stderr.WriteLine($"--trace: cannot write \"{o.TraceFile}\" ({e.Message})");
+            stderr.WriteLine(e.Message);
             return 1;
         }
 
@@ -65,12 +65,19 @@ public static class HeadlessCommand
         try
         {
             var end = runner.Run();
+            trace?.Flush();
             stdout.WriteLine(Summary(runner, end));
         }
         catch (ScriptException e)
         {
             stderr.WriteLine(e.Message);
             code = 2;
+        }
+        catch (OutputFileException e)
+        {
+            // The disk refused the trace, perhaps in the middle of a step: the run cannot be trusted on.
+            stderr.WriteLine(e.Message);
+            return 1;
         }
         catch (Exception e)
         {
@@ -96,13 +103,6 @@ public static class HeadlessCommand
             }
         }
         return code;
-    }
-
-    internal static StreamWriter OpenText(string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        return new StreamWriter(path, append: false, FileEncoding, bufferSize: 1 << 16) { NewLine = "\n" };
     }
 
     private static string Summary(Runner runner, RunEnd end)

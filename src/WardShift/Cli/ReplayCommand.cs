@@ -57,14 +57,14 @@ public static class ReplayCommand
 
     private static int Headless(Options o, string file, Recording recording, ContentLibrary content, TextWriter stdout, TextWriter stderr)
     {
-        StreamWriter? trace = null;
+        TraceFile? trace = null;
         try
         {
-            if (o.TraceFile != null) trace = HeadlessCommand.OpenText(o.TraceFile);
+            if (o.TraceFile != null) trace = TraceFile.Open("--trace", o.TraceFile);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (OutputFileException e)
         {
-            stderr.WriteLine($"--trace: cannot write \"{o.TraceFile}\" ({e.Message})");
+            stderr.WriteLine(e.Message);
             return 1;
         }
 
@@ -77,6 +77,7 @@ public static class ReplayCommand
                 readsAnimationClocks: o.ReportScene);
             platform.world = playback.world;
             playback.PlayToEnd();
+            trace?.Flush();
             var problem = playback.Finish();
             if (problem != null)
             {
@@ -88,6 +89,11 @@ public static class ReplayCommand
                 stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"replay: level {recording.level}, {playback.frame} frames, {playback.world.StepCount} steps; {Outcome(recording)}, as recorded"));
             }
+        }
+        catch (OutputFileException e)
+        {
+            stderr.WriteLine(e.Message);
+            return 1;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -44,14 +44,15 @@ public static class WindowCommand
         IFrameDriver? driver = o.ScriptFile != null ? new ScriptPlayer(Script.Load(o.ScriptFile)) : o.AutoPlay ? new BenchPlayer() : null;
 
         // The window's trace is flushed line by line, so a test (or a curious player) can follow a game as it is played.
-        StreamWriter? trace = null;
+        // A trace the disk refuses later, mid-frame, ends the program through Program.Run in one line.
+        TraceFile? trace = null;
         try
         {
-            if (o.TraceFile != null) trace = new StreamWriter(o.TraceFile, false, HeadlessCommand.FileEncoding) { NewLine = "\n", AutoFlush = true };
+            if (o.TraceFile != null) trace = TraceFile.Open("--trace", o.TraceFile, autoFlush: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (OutputFileException e)
         {
-            stderr.WriteLine($"--trace: cannot write \"{o.TraceFile}\" ({e.Message})");
+            stderr.WriteLine(e.Message);
             return 1;
         }
         using var traceFile = trace;

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using WardShift.Engine.Core;
+using WardShift.Engine.UI;
 
 namespace WardShift.Headless;
 
@@ -69,12 +70,14 @@ public sealed class ScriptPlayer : IFrameDriver
             var target = world.Find(objectName) ?? throw new ScriptException($"{where}: there is no object named \"{objectName}\" in scene {world.ActiveScene}");
             if (!HasOperation(target, operation[(dot + 1)..], withParents: false))
                 throw new ScriptException($"{where}: \"{objectName}\" has no operation \"{operation[(dot + 1)..]}\"");
+            if (objectName == ScreenObject) CheckAControlCalls(world, operation[(dot + 1)..], where);
         }
         else
         {
-            context = world.Find("Canvas") ?? throw new ScriptException($"{where}: there is no object named \"Canvas\" in scene {world.ActiveScene} to call \"{operation}\" on");
+            context = world.Find(ScreenObject) ?? throw new ScriptException($"{where}: there is no object named \"Canvas\" in scene {world.ActiveScene} to call \"{operation}\" on");
             if (!HasOperation(context, operation, withParents: true))
                 throw new ScriptException($"{where}: \"Canvas\" has no operation \"{operation}\"");
+            CheckAControlCalls(world, operation, where);
         }
         try
         {
@@ -85,6 +88,25 @@ public sealed class ScriptPlayer : IFrameDriver
             // The operation itself failed: that is the game's fault, reported as its own exception.
             ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
+    }
+
+    private const string ScreenObject = "Canvas";
+
+    // A screen operation called where no control of the scene calls it would run against a panel
+    // the screen does not have (the pause panel on the menu) and fail inside the game, perhaps only
+    // later, in a timed sequence it started: that is the script's fault, found before the call.
+    private static void CheckAControlCalls(World world, string operation, string where)
+    {
+        string bound = ScreenObject + "." + operation;
+        var open = new Stack<GameObject>(world.Roots);
+        while (open.Count > 0)
+        {
+            var o = open.Pop();
+            if (o.Destroyed) continue;
+            if (o.Get<Button>() is { } b && (b.OnClick.Contains(bound) || b.OnClick.Contains(operation))) return;
+            for (int i = 0; i < o.ChildCount; i++) open.Push(o.GetChild(i));
+        }
+        throw new ScriptException($"{where}: no control of scene {world.ActiveScene} calls \"{operation}\"; a script calls only what a control of the screen could");
     }
 
     private static bool HasOperation(GameObject o, string method, bool withParents)

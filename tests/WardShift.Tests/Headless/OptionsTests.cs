@@ -35,6 +35,8 @@ public sealed class OptionsTests
     [InlineData("--screenshot s.png --frames 1 --size 800x600", "--size: 800x600 is below the smallest window, 960x540")]
     [InlineData("--headless --size 1280x720", "--size does not go with --headless")]
     [InlineData("--headless --state s.txt", "--state does not go with --headless")]
+    [InlineData("--headless --partial-content", "--partial-content does not go with --headless")]
+    [InlineData("--screenshot s.png --frames 1 --partial-content", "--partial-content needs --content DIR (the game's own content is whole)")]
     [InlineData("--when-told", "--when-told does not go with the window (add --headless, --bench, --soak, --screenshot or --check-content)")]
     // An empty value (a trailing space here) names no file.
     [InlineData("--headless --trace ", "--trace: an empty value")]

@@ -41,6 +41,8 @@ public sealed class ProgramProcessTests
     [Theory]
     [InlineData("{\"at\":1,\"call\":\"PlayGame\"}\n{\"at\":2}\n", "script.jsonl line 2: no action (one of call, tap, tapWorld, hold, key, load)\n")]
     [InlineData("# taps\n{\"at\":0.5,\"tap\":\"Play\"}\n{\"at\":1,\"tap\":\"Nobody\"}\n", "script.jsonl line 3: there is no object named \"Nobody\" in scene 0\n")]
+    // The pause panel's operation on the menu, which has no pause panel: it would fail inside the game, a little later.
+    [InlineData("{\"at\":0.5,\"call\":\"DisablePanelPause\"}\n", "script.jsonl line 1: no control of scene 0 calls \"DisablePanelPause\"; a script calls only what a control of the screen could\n")]
     public void A_bad_script_exits_with_2_naming_the_line_whether_found_on_reading_or_while_running(string script, string expected)
     {
         using var dir = new ScratchFolder();
