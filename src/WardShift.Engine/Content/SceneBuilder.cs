@@ -53,6 +53,32 @@ internal sealed class SceneBuilder
         }
     }
 
+    /// <summary>Builds a copy that belongs to no scene yet, to be placed later by the world.</summary>
+    public PreparedCopy PrepareTemplate(Template t)
+    {
+        busy = true;
+        var copy = new PreparedCopy();
+        preparing = copy;
+        try
+        {
+            built.Clear();
+            copy.Root = Build(t.Root, null);
+            copy.Objects.AddRange(built);
+            Finish();
+            return copy;
+        }
+        finally
+        {
+            preparing = null;
+            busy = false;
+            built.Clear();
+            pending.Clear();
+        }
+    }
+
+    // The copy being prepared, or null when objects go straight into the scene.
+    private PreparedCopy? preparing;
+
     /// <summary>The templates being built, outermost first: a template that holds itself would be built for ever.</summary>
     private readonly List<string> templatePath = new();
 
@@ -75,7 +101,8 @@ internal sealed class SceneBuilder
 
     private GameObject BuildFrom(ObjectData d, ObjectData src, GameObject? parent)
     {
-        var o = world.CreateObject(d.Template != null && d.Name.Length == 0 ? src.Name : d.Name, parent);
+        var name = d.Template != null && d.Name.Length == 0 ? src.Name : d.Name;
+        var o = preparing != null ? world.CreateUnplaced(name, parent) : world.CreateObject(name, parent);
         o.Tag = d.Template != null && d.Tag.Length == 0 ? src.Tag : d.Tag;
         var p = (d.Template != null ? d : src).Pos;
         var s = src.Scale;
@@ -108,6 +135,7 @@ internal sealed class SceneBuilder
         }
         foreach (var (c, _, _, _) in pending)
         {
+            if (preparing != null) { preparing.Components.Add(c); continue; }
             world.NoteComponent(c);
             if (c is StatePlayer sp) sp.Start();
         }
@@ -137,7 +165,7 @@ internal sealed class SceneBuilder
         {
             if (!known && data != null && References(data, field, value, type) is { } names)
             {
-                v = ResolveAll(names, type, c, source, field);
+                v = preparing != null && !AllBuilt(names) ? Defer(names, type, c, f, prop, source, field) : ResolveAll(names, type, c, source, field);
                 known = true;
             }
             if (!known)
@@ -151,6 +179,52 @@ internal sealed class SceneBuilder
             throw new ContentException($"{Where(c, source, data != null)}: field \"{field}\" of {typeName} cannot take {Shortened(value.GetRawText())} ({e.Message})");
         }
         if (f != null) f.SetValue(c, v); else prop!.SetValue(c, v);
+        if (preparing != null && v is Template made) preparing.Makes.Add(made);
+        if (preparing != null && v is Template[] makes) preparing.Makes.AddRange(makes);
+    }
+
+    private bool AllBuilt(string?[] names)
+    {
+        foreach (var n in names)
+            if (n != null && !built.Exists(o => o.Name == n)) return false;
+        return true;
+    }
+
+    // The array or list a field of several objects will hold is made now and filled when the copy is placed.
+    private object? Defer(string?[] names, Type type, Component c, FieldInfo? f, PropertyInfo? prop, string source, string field)
+    {
+        object? holder = type == typeof(GameObject[]) ? new GameObject[names.Length]
+            : type == typeof(List<GameObject>) ? new List<GameObject>(names.Length) : null;
+        preparing!.References.Add(new OutsideReference { Component = c, Field = f, Property = prop, Names = names, Type = type, Holder = holder, Source = source, FieldKey = field });
+        return holder;
+    }
+
+    /// <summary>Resolves a prepared copy's names of outside objects, against the copy first and then the world, as building it now would.</summary>
+    public static void ResolveOutside(PreparedCopy copy, World world)
+    {
+        foreach (var r in copy.References)
+        {
+            switch (r.Holder)
+            {
+                case GameObject[] arr:
+                    for (int i = 0; i < arr.Length; i++) arr[i] = r.Names[i] == null ? null! : Resolve(copy, world, r, r.Names[i]!);
+                    break;
+                case List<GameObject> list:
+                    list.Clear();
+                    foreach (var n in r.Names) list.Add(n == null ? null! : Resolve(copy, world, r, n));
+                    break;
+                default:
+                    var one = r.Names[0] == null ? null : Resolve(copy, world, r, r.Names[0]!);
+                    if (r.Field != null) r.Field.SetValue(r.Component, one); else r.Property!.SetValue(r.Component, one);
+                    break;
+            }
+        }
+    }
+
+    private static GameObject Resolve(PreparedCopy copy, World world, OutsideReference r, string name)
+    {
+        foreach (var o in copy.Objects) if (o.Name == name && !o.Destroyed) return o;
+        return world.Find(name) ?? throw new ContentException($"{Where(r.Component, r.Source, true)}, field \"{r.FieldKey}\": no object named \"{name}\"");
     }
 
     /// <summary>

@@ -28,7 +28,10 @@ public sealed class GameObject
     }
 
     public readonly World World;
-    internal readonly int id;
+    internal int id { get; private set; }
+
+    /// <summary>A copy built ahead takes its number when it is placed, so creation order is the order objects entered the scene.</summary>
+    internal void Renumber() => id = Interlocked.Increment(ref nextId);
 
     /// <summary>Rises with every object made, so sorting a world's objects by it gives their creation order.</summary>
     public int CreationOrder => id;

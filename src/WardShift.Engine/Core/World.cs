@@ -105,6 +105,14 @@ public sealed class World
         return o;
     }
 
+    /// <summary>An object of a copy built ahead: in no scene, not found by name, until the copy is placed.</summary>
+    internal GameObject CreateUnplaced(string name, GameObject? parent)
+    {
+        var o = new GameObject(this, name);
+        if (parent != null) o.SetParent(parent);
+        return o;
+    }
+
     /// <summary>The first live object with exactly this name (case-sensitive), or null.</summary>
     public GameObject? Find(string name) => Names.First(name);
 
@@ -114,12 +122,55 @@ public sealed class World
     /// <summary>Copies a template at a world position, as the newest child of parent (or a root). Its behaviours get onCreate at once.</summary>
     public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null)
     {
-        // One builder serves every copy; a copy made while another is being built gets its own.
-        var b = builder.busy ? new SceneBuilder(this) : builder;
-        var built = b.BuildTemplate(template, parent);
+        GameObject built;
+        if (spares.TryGetValue(template, out var waiting) && waiting.Count > 0) built = Place(waiting.Pop(), parent);
+        else built = FreeBuilder().BuildTemplate(template, parent);
         built.Position = position;
         RunCreate(built);
         return built;
+    }
+
+    // One builder serves every copy; a copy made while another is being built gets its own.
+    private SceneBuilder FreeBuilder() => builder.busy ? new SceneBuilder(this) : builder;
+
+    // Copies built ahead, per template, until the scene changes.
+    private readonly Dictionary<Template, Stack<PreparedCopy>> spares = new();
+
+    /// <summary>
+    /// Builds copies of the template ahead until as many wait, and as many of every template their fields
+    /// name (the copies a copy makes in play), so that copying them in play builds nothing and allocates
+    /// nothing. A copy made from a spare is the copy building it then would give. Spares go with the scene.
+    /// </summary>
+    public void Prepare(Template template, int count)
+    {
+        if (!spares.TryGetValue(template, out var waiting)) spares[template] = waiting = new Stack<PreparedCopy>(count);
+        if (waiting.Count >= count) return;
+        PreparedCopy copy;
+        do waiting.Push(copy = FreeBuilder().PrepareTemplate(template));
+        while (waiting.Count < count);
+        foreach (var made in copy.Makes) Prepare(made, count);
+    }
+
+    /// <summary>How many copies of the template wait, built ahead.</summary>
+    public int Spares(Template template) => spares.TryGetValue(template, out var waiting) ? waiting.Count : 0;
+
+    // Does what building the copy here would: its objects numbered and indexed in build order, hung
+    // under the parent, outside names resolved, components registered.
+    private GameObject Place(PreparedCopy copy, GameObject? parent)
+    {
+        foreach (var o in copy.Objects)
+        {
+            o.Renumber();
+            Names.Add(o);
+        }
+        if (parent == null) roots.Add(copy.Root); else copy.Root.SetParent(parent);
+        SceneBuilder.ResolveOutside(copy, this);
+        foreach (var c in copy.Components)
+        {
+            NoteComponent(c);
+            if (c is StatePlayer sp) sp.Start();
+        }
+        return copy.Root;
     }
 
     /// <summary>Marks the object for removal; it takes no further part now and leaves the scene at the end of the frame.</summary>
@@ -275,6 +326,7 @@ public sealed class World
     public void LoadSceneNow(int index)
     {
         requestedScene = -1;
+        spares.Clear();
         var data = Content.Scene(index);
         foreach (var r in roots.ToList())
             if (!r.Persistent) { MarkDestroyed(r); toDestroy.Add(r); }

@@ -1,4 +1,5 @@
 using WardShift.Engine.Core;
+using WardShift.Game.nurse;
 
 namespace WardShift.Game.session;
 
@@ -28,6 +29,17 @@ public sealed partial class LevelManager : Behaviour
         g.patientinHospital = 0;
         g.patientAtReception = false;
         g.detectHowManyPatients = true;
+        PrepareCopies(g);
+    }
+
+    // Every copy the level can make in play is built with the level, so playing it builds none: each
+    // patient may be any of the kinds (with the bubble and the queue figure a patient makes), and each
+    // medicine may be fetched as any item, with a full cart's worth spare.
+    private void PrepareCopies(GameManager g)
+    {
+        foreach (var t in g.patient) World.Prepare(t, noOfPatient.Count);
+        if (Find("NurseGO")?.Get<NurseMovement>() is { } nurse)
+            foreach (var t in nurse.items) World.Prepare(t, medicines.Count + NurseMovement.MaxItems);
     }
 
     /// <summary>Draws and removes one entry of the patient pool, uniformly.</summary>
