@@ -13,7 +13,7 @@ public struct FrameInput
     public bool PointerReleased;
     /// <summary>Pointer position in screen pixels, origin top-left.</summary>
     public Vector2 PointerPosition;
-    /// <summary>The back key (Escape on the desktop) went down during this frame.</summary>
+    /// <summary>The back key went down during this frame (the desktop has none; its Escape is one of <see cref="KeysPressed"/>).</summary>
     public bool BackPressed;
     /// <summary>The other keys that went down during this frame.</summary>
     public KeySet KeysPressed;

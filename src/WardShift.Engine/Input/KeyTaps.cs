@@ -8,13 +8,15 @@ namespace WardShift.Engine.Input;
 /// Keyboard play through the pointer: a bound key taps its object exactly as the pointer would (down
 /// at the object's tap point in one frame, up there in the next), so every rule that reads taps
 /// applies unchanged. Tab, Shift+Tab and the arrows move the focus between the controls that can be
-/// pressed; Enter or Space taps the focused one. Keys that fall due while a tap is under way, or
-/// while the real pointer is down, wait their turn.
+/// pressed; Enter or Space taps the focused one. A key may instead ask the game what it means when it
+/// falls due (a control to tap, the back key, or nothing). Keys that fall due while a tap is under
+/// way, or while the real pointer is down, wait their turn.
 /// </summary>
 public sealed class KeyTaps
 {
     private readonly World world;
     private readonly List<KeyBinding> bindings = new();
+    private readonly List<(Key key, Func<KeyMeaning> meaning)> chosen = new();
     private KeySet waiting;
     private Vector2 tapAt;
     private bool tapDown;
@@ -28,6 +30,9 @@ public sealed class KeyTaps
 
     /// <summary>Makes the key tap the first of the named objects that is shown and not covered.</summary>
     public void Bind(Key key, params string[] targets) => bindings.Add(new KeyBinding(key, targets));
+
+    /// <summary>Makes the key do what the game says it means at the moment it falls due.</summary>
+    public void Bind(Key key, Func<KeyMeaning> meaning) => chosen.Add((key, meaning));
 
     internal FrameInput Apply(in FrameInput real)
     {
@@ -52,12 +57,19 @@ public sealed class KeyTaps
         {
             var key = Lowest(waiting);
             waiting = new KeySet(waiting.Bits & ~(1UL << (int)key));
-            if (TargetOf(key) is not { } at) continue;
-            tapAt = at;
+            if (MeaningOf(key) is { } meaning)
+            {
+                // The back key goes down in this frame; another waiting key may still tap.
+                if (meaning.Back) { f.BackPressed = true; continue; }
+                if (meaning.Tap is not { } control || Tappable(control) is not { } hit) continue;
+                tapAt = hit;
+            }
+            else if (TargetOf(key) is { } at) tapAt = at;
+            else continue;
             tapDown = true;
             f.PointerPressed = true;
             f.PointerHeld = true;
-            f.PointerPosition = at;
+            f.PointerPosition = tapAt;
             break;
         }
         return f;
@@ -70,6 +82,8 @@ public sealed class KeyTaps
         if (pressed.IsEmpty) return new KeySet(0);
         foreach (var b in bindings)
             if (pressed.Has(b.Key)) bits |= 1UL << (int)b.Key;
+        foreach (var (key, _) in chosen)
+            if (pressed.Has(key)) bits |= 1UL << (int)key;
         if (pressed.Has(Key.Enter)) bits |= 1UL << (int)Key.Enter;
         if (pressed.Has(Key.Space)) bits |= 1UL << (int)Key.Space;
         return new KeySet(bits);
@@ -84,6 +98,13 @@ public sealed class KeyTaps
         if (keys.Has(Key.Right)) world.Ui.MoveFocus(FocusMove.Right);
         if (keys.Has(Key.Up)) world.Ui.MoveFocus(FocusMove.Up);
         if (keys.Has(Key.Down)) world.Ui.MoveFocus(FocusMove.Down);
+    }
+
+    private KeyMeaning? MeaningOf(Key key)
+    {
+        foreach (var (k, meaning) in chosen)
+            if (k == key) return meaning();
+        return null;
     }
 
     private Vector2? TargetOf(Key key)

@@ -41,6 +41,7 @@ public static class GameBoot
         NewRun();
         var world = new World(content, store, seed, platform);
         screens.KeyboardPlay.Bind(world);
+        screens.EscapeKey.Bind(world);
         beforeFirstScene?.Invoke(world);
         world.LoadSceneNow(0);
         return world;

@@ -45,7 +45,7 @@ public sealed class HumanPlayer : IFrameDriver
     public int clicks { get; private set; }
     public int mistakes { get; private set; }
 
-    public void BeforeFrame(World world, double now, PointerDriver pointer, ref bool backPressed)
+    public void BeforeFrame(World world, double now, PointerDriver pointer, ref DriverKeys keys)
     {
         if (world.ActiveScene < 1 || !pointer.Idle) return;
         var canvas = world.Find("Canvas");

@@ -25,7 +25,7 @@ public sealed class RandomTapper : IFrameDriver
 
     public RandomTapper(int seed) { rng = new Random(seed); }
 
-    public void BeforeFrame(World world, double now, PointerDriver pointer, ref bool backPressed)
+    public void BeforeFrame(World world, double now, PointerDriver pointer, ref DriverKeys keys)
     {
         if (world.ActiveScene < 1 || !pointer.Idle) return;
         var canvas = world.Find("Canvas");

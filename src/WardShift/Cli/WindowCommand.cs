@@ -19,10 +19,10 @@ public static class WindowCommand
         var pointer = new PointerDriver();
         return (world, _) =>
         {
-            bool back = false;
-            player.BeforeFrame(world, world.Time, pointer, ref back);
+            var keys = new DriverKeys();
+            player.BeforeFrame(world, world.Time, pointer, ref keys);
             var input = pointer.Next(world.Time);
-            input.BackPressed = back;
+            keys.Into(ref input);
             return input;
         };
     }

@@ -10,7 +10,7 @@ namespace WardShift.Desktop;
 
 /// <summary>
 /// The game in a window: opens it, builds the world through the caller, then runs one world frame
-/// per rendered frame with the mouse and the back key as input, and draws the scene graph.
+/// per rendered frame with the mouse and the keys as input (Escape among them; the game decides when it is the back key), and draws the scene graph.
 /// The window keeps the layout's horizontal extent on every aspect; F11 and Alt+Enter toggle full screen;
 /// F12 saves a screenshot in the data folder.
 /// </summary>
@@ -283,7 +283,6 @@ public static class DesktopApp
                 PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left),
                 PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
                 PointerPosition = mouse,
-                BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape),
                 KeysPressed = KeyboardReader.Pressed(),
                 ShiftHeld = KeyboardReader.ShiftHeld(),
                 WindowInactive = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(),

@@ -39,6 +39,7 @@ internal static class KeyboardReader
         t.Add((KeyboardKey.Right, Key.Right));
         t.Add((KeyboardKey.Up, Key.Up));
         t.Add((KeyboardKey.Down, Key.Down));
+        t.Add((KeyboardKey.Escape, Key.Escape));
         return t.ToArray();
     }
 }

@@ -37,7 +37,7 @@ public sealed class BenchPlayer : IFrameDriver
     private double accountsTapAt = double.NegativeInfinity;
     private bool started;
 
-    public void BeforeFrame(World world, double frameStart, PointerDriver pointer, ref bool backPressed)
+    public void BeforeFrame(World world, double frameStart, PointerDriver pointer, ref DriverKeys keys)
     {
         if (frameStart < nextThink || !pointer.Idle) return;
         nextThink = frameStart + ThinkEvery;

@@ -81,10 +81,10 @@ public sealed class Runner
     {
         if (Ended()) return true;
         double start = Now;
-        bool back = false;
-        foreach (var d in drivers) d.BeforeFrame(world, start, pointer, ref back);
+        var keys = new DriverKeys();
+        foreach (var d in drivers) d.BeforeFrame(world, start, pointer, ref keys);
         var input = pointer.Next(start);
-        input.BackPressed = back;
+        keys.Into(ref input);
         world.Frame(FrameTime, input);
         frames++;
         WriteSnapshots();

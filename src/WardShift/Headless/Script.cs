@@ -10,6 +10,9 @@ namespace WardShift.Headless;
 /// </summary>
 public sealed class Script
 {
+    /// <summary>The back key, and the desktop's Escape (which the game maps onto the open panel first).</summary>
+    public const string BackKey = "Back", EscapeKey = "Escape";
+
     private static readonly string[] ActionKeys = ["call", "tap", "tapWorld", "hold", "key", "load"];
 
     private Script(string name, List<ScriptAction> actions)
@@ -114,9 +117,9 @@ public sealed class Script
                         return new ScriptAction(line, at, ScriptActionKind.TapWorld, point: new Vector2(v[0].GetSingle(), v[1].GetSingle()));
                     }
                 case "key":
-                    if (v.ValueKind != JsonValueKind.String || v.GetString() != "Back")
-                        throw new ScriptException($"{where}: unknown key {v.GetRawText()} (the only key is \"Back\")");
-                    return new ScriptAction(line, at, ScriptActionKind.Key, target: "Back");
+                    if (v.ValueKind != JsonValueKind.String || v.GetString() is not (BackKey or EscapeKey))
+                        throw new ScriptException($"{where}: unknown key {v.GetRawText()} (the keys are \"{BackKey}\" and \"{EscapeKey}\")");
+                    return new ScriptAction(line, at, ScriptActionKind.Key, target: v.GetString()!);
                 default:
                     if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int scene) || scene < 0)
                         throw new ScriptException($"{where}: \"load\" needs a scene number from 0, not {v.GetRawText()}");

@@ -10,7 +10,7 @@ public enum ScriptActionKind
     TapWorld,
     /// <summary>A press on a named object held for a while.</summary>
     Hold,
-    /// <summary>The back key.</summary>
+    /// <summary>A key: the back key or the desktop's Escape.</summary>
     Key,
     /// <summary>A scene load request.</summary>
     Load,

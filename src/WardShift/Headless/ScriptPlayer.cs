@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using WardShift.Engine.Core;
+using WardShift.Engine.Input;
 using WardShift.Engine.UI;
 
 namespace WardShift.Headless;
@@ -8,7 +9,7 @@ namespace WardShift.Headless;
 /// <summary>
 /// Plays a script into a run: before each frame, every action that has fallen due is carried out,
 /// in order. Calls and loads happen between frames, as a control's operation would; taps and holds go
-/// to the pointer; the back key goes down in the coming frame. A name that is not in the scene when
+/// to the pointer; a key (the back key or the desktop's Escape) goes down in the coming frame. A name that is not in the scene when
 /// its action runs is a script error naming the line.
 /// </summary>
 public sealed class ScriptPlayer : IFrameDriver
@@ -22,7 +23,7 @@ public sealed class ScriptPlayer : IFrameDriver
 
     public bool Done => next >= script.actions.Count;
 
-    public void BeforeFrame(World world, double frameStart, PointerDriver pointer, ref bool backPressed)
+    public void BeforeFrame(World world, double frameStart, PointerDriver pointer, ref DriverKeys keys)
     {
         while (next < script.actions.Count && script.actions[next].at <= frameStart + Epsilon)
         {
@@ -36,7 +37,10 @@ public sealed class ScriptPlayer : IFrameDriver
                         throw new ScriptException($"{where}: there is no scene {a.scene} (the content has 0..{world.Content.SceneCount - 1})");
                     world.LoadScene(a.scene);
                     break;
-                case ScriptActionKind.Key: backPressed = true; break;
+                case ScriptActionKind.Key:
+                    if (a.target == Script.EscapeKey) keys.Pressed = keys.Pressed.With(Key.Escape);
+                    else keys.Back = true;
+                    break;
                 case ScriptActionKind.TapWorld:
                     {
                         var p = a.point;

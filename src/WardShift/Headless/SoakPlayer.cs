@@ -74,7 +74,7 @@ public sealed class SoakPlayer : IFrameDriver
     /// <summary>The levels left at the cap, unfinished, in the order played.</summary>
     public List<int> capped { get; } = new();
 
-    public void BeforeFrame(World world, double now, PointerDriver pointer, ref bool backPressed)
+    public void BeforeFrame(World world, double now, PointerDriver pointer, ref DriverKeys keys)
     {
         switch (phase)
         {

@@ -69,4 +69,30 @@ public sealed class RealContentRunTests
         }
         Assert.Equal(JsonValueKind.Array, root.GetProperty("NurseMovement").GetProperty("positions").ValueKind);
     }
+
+    [Fact]
+    public void A_scripted_Escape_is_the_desktop_key_and_Back_stays_the_back_key()
+    {
+        // In a level (once the loading panel has gone) Escape closes the briefing, then pauses and resumes; Back does nothing there.
+        // On the menu with settings open Escape closes them, where Back asks to quit.
+        var (level, _, _) = HeadlessFixture.Play(Content.Value, """
+            {"at":3,"key":"Escape"}
+            {"at":4,"call":"PlayGame"}
+            {"at":5,"key":"Escape"}
+            {"at":6,"key":"Escape"}
+            {"at":7,"key":"Back"}
+            """, seed: 5, until: Until.Seconds(8));
+        string[] Operations(string trace) => HeadlessFixture.Events(trace, "call").Select(e => e.GetProperty("operation").GetString()!)
+            .Where(op => op.StartsWith("Enable", StringComparison.Ordinal) || op.StartsWith("Disable", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["DisablePanelBreifing", "EnablePanelPause", "DisablePanelPause"], Operations(level));
+
+        var (menu, _, _) = HeadlessFixture.Play(Content.Value, """
+            {"at":2,"call":"EnablePanelSettings"}
+            {"at":3,"key":"Escape"}
+            {"at":4,"key":"Back"}
+            """, scene: 0, seed: 5, until: Until.Seconds(8));
+        Assert.Equal(["EnablePanelSettings", "DisablePanelSettings"], Operations(menu));
+        // The back key's quit question, 3 s later, comes with the menu's interstitial.
+        Assert.Equal(2, HeadlessFixture.Events(menu, "ad shown").Count + HeadlessFixture.Events(menu, "ad load requested").Count);
+    }
 }

@@ -13,6 +13,7 @@ public sealed class ScriptParserTests
         { """  {"at":5,"tapWorld":[0.5,-3.1]}  """, new ScriptAction(7, 5, ScriptActionKind.TapWorld, point: new Vector2(0.5f, -3.1f)) },
         { """{"at":6,"hold":"DocCabin_2","for":0.3}""", new ScriptAction(7, 6, ScriptActionKind.Hold, target: "DocCabin_2", holdFor: 0.3) },
         { """{"at":7,"key":"Back"}""", new ScriptAction(7, 7, ScriptActionKind.Key, target: "Back") },
+        { """{"at":7,"key":"Escape"}""", new ScriptAction(7, 7, ScriptActionKind.Key, target: "Escape") },
         { """{"at":0,"load":3}""", new ScriptAction(7, 0, ScriptActionKind.Load, scene: 3) },
     };
 
@@ -40,7 +41,7 @@ public sealed class ScriptParserTests
     [InlineData("""{"at":1,"hold":"X"}""", "script.jsonl line 7: \"hold\" needs \"for\" (seconds to hold)")]
     [InlineData("""{"at":1,"hold":"X","for":-1}""", "script.jsonl line 7: \"for\" must be a number of seconds from 0, not -1")]
     [InlineData("""{"at":1,"tap":"X","for":1}""", "script.jsonl line 7: \"for\" goes only with \"hold\"")]
-    [InlineData("""{"at":1,"key":"Escape"}""", "script.jsonl line 7: unknown key \"Escape\" (the only key is \"Back\")")]
+    [InlineData("""{"at":1,"key":"Enter"}""", "script.jsonl line 7: unknown key \"Enter\" (the keys are \"Back\" and \"Escape\")")]
     [InlineData("""{"at":1,"load":-1}""", "script.jsonl line 7: \"load\" needs a scene number from 0, not -1")]
     [InlineData("""{"at":1,"load":1.5}""", "script.jsonl line 7: \"load\" needs a scene number from 0, not 1.5")]
     public void A_bad_line_is_an_error_naming_the_line(string line, string expectedStart)

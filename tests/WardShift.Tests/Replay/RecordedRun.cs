@@ -47,7 +47,7 @@ internal sealed class RecordedRun
         double frameStart = 0, nextStartTap = 0;
         for (int i = 0; recordings.Count == 0 && i < 400_000; i++)
         {
-            bool back = false;
+            var keys = new DriverKeys();
             var ui = world.Find("Canvas")?.Get<UIManager>();
             if (ui is { startCheckup: false })
             {
@@ -61,10 +61,10 @@ internal sealed class RecordedRun
             }
             else
             {
-                player.BeforeFrame(world, frameStart, pointer, ref back);
+                player.BeforeFrame(world, frameStart, pointer, ref keys);
             }
             var input = pointer.Next(frameStart);
-            input.BackPressed = back;
+            keys.Into(ref input);
             double elapsed = UnevenFrameTime(frames, i);
             world.Frame(elapsed, input);
             frameStart += Math.Min(elapsed, World.MaxCatchUp);
