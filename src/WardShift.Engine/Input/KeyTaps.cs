@@ -53,6 +53,7 @@ public sealed class KeyTaps
         }
         if (real.PointerHeld || real.PointerPressed || real.PointerReleased) return f;
 
+        ulong later = 0;
         while (!waiting.IsEmpty)
         {
             var key = Lowest(waiting);
@@ -61,6 +62,7 @@ public sealed class KeyTaps
             {
                 // The back key goes down in this frame; another waiting key may still tap.
                 if (meaning.Back) { f.BackPressed = true; continue; }
+                if (meaning.Later) { later |= 1UL << (int)key; continue; }
                 if (meaning.Tap is not { } control || Tappable(control) is not { } hit) continue;
                 tapAt = hit;
             }
@@ -72,6 +74,7 @@ public sealed class KeyTaps
             f.PointerPosition = tapAt;
             break;
         }
+        waiting = new KeySet(waiting.Bits | later);
         return f;
     }
 

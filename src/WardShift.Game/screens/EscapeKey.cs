@@ -1,3 +1,4 @@
+using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
 
@@ -33,7 +34,12 @@ public static class EscapeKey
     {
         if (world.Find("Canvas")?.Get<UIManager>() is not { } ui) return KeyMeaning.Nothing;
         foreach (var (panel, path) in Dismissals)
-            if (Child(panel(world, ui), path) is { } control && world.Ui.CanPress(control)) return KeyMeaning.TapOn(control);
+        {
+            if (Child(panel(world, ui), path) is not { ActiveInHierarchy: true } control) continue;
+            // A tap on a panel still popping open or shrinking away could come up off its control: wait for it to settle.
+            if (Moving(control)) return KeyMeaning.NextFrame;
+            if (world.Ui.CanPress(control)) return KeyMeaning.TapOn(control);
+        }
         return world.ActiveScene == 0 && !MenuShowsAPanel(world, ui) ? KeyMeaning.BackKey : KeyMeaning.Nothing;
     }
 
@@ -41,6 +47,13 @@ public static class EscapeKey
     private static bool MenuShowsAPanel(World world, UIManager ui) =>
         Shown(ui.panelLevelPage) || Shown(ui.panelSettings) || Shown(ui.PanelReset) || Shown(ui.panelQuitGame)
         || Shown(ui.popUp) || Shown(world.Find("ShareChooser"));
+
+    private static bool Moving(GameObject control)
+    {
+        for (var o = control; o != null; o = o.Parent)
+            if (o.Get<Animator>() is { Settling: true }) return true;
+        return false;
+    }
 
     private static bool Shown(GameObject? panel) => panel is { ActiveInHierarchy: true };
 

@@ -20,6 +20,8 @@ public sealed class EscapeKeyTests
         { "menu", BackKey },
         { "level page", "DisablePanelLevelPage" },
         { "settings", "DisablePanelSettings" },
+        // A panel on its way out is waited for, not pressed twice: then the menu is bare.
+        { "settings closing", BackKey },
         { "reset question over settings", "DisablePanelReset" },
         { "quit question", "DisableQuitGame" },
         { "share chooser", "Close" },
@@ -40,7 +42,7 @@ public sealed class EscapeKeyTests
         bool popUpBefore = h.Ui().popUp is { ActiveSelf: true };
 
         h.Press(Key.Escape);
-        for (int i = 0; i < 4; i++) h.Frame();
+        h.Run(UIManager.CloseSeconds + 0.2f);
 
         var pressed = h.Events("call").Skip(callsBefore).Select(e => e.GetProperty("operation").GetString())
             .Where(op => op is not ("ButtonClickSetting" or "PanelPopupSound")).ToList();
@@ -84,6 +86,7 @@ public sealed class EscapeKeyTests
         {
             case "level page": h.Call("EnablePanelLevelPage"); break;
             case "settings": h.Call("EnablePanelSettings"); break;
+            case "settings closing": h.Call("EnablePanelSettings"); h.Run(1f); h.Call("DisablePanelSettings"); h.Frame(); return h;
             case "reset question over settings": h.Call("EnablePanelSettings"); h.Call("EnablePanelReset"); break;
             case "quit question": h.Call("skipbtn"); break;
             case "share chooser": h.Behaviour<ShareAndRate>("ShareAndRate").OnAndroidTextSharingClick(); break;

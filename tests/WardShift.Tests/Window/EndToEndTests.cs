@@ -8,7 +8,7 @@ namespace WardShift.Tests.Window;
 
 /// <summary>
 /// The game as a player meets it: the program started in its window, the menu clicked through to
-/// level 1, the tutorial level played to its result with real clicks and keys (a lost focus pausing
+/// level 1 (Escape closing the level page once on the way), the tutorial level played to its result with real clicks and keys (a lost focus pausing
 /// it on the way), and the result card checked on the game's own F12 screenshot.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -25,6 +25,13 @@ public sealed class EndToEndTests(TestDisplay display)
         using var game = new LiveGame(display, files.File("data"), files.File("trace.jsonl"));
 
         // The menu: its loading panel takes the pointer until it has gone, so click until the level page opens.
+        ClickUntil(game, at.MenuPlay, "call", e => Operation(e) == "EnablePanelLevelPage");
+        // The window's Escape closes the level page as its close control would, and nothing more.
+        int pageOpen = game.Events.Count;
+        game.Key("Escape");
+        game.WaitFor("call", e => Operation(e) == "DisablePanelLevelPage", pageOpen, 20);
+        Thread.Sleep(1000);
+        Assert.DoesNotContain(game.Events.Skip(pageOpen), e => LiveGame.Kind(e) == "call" && Operation(e) == "skipbtn");
         ClickUntil(game, at.MenuPlay, "call", e => Operation(e) == "EnablePanelLevelPage");
         ClickUntil(game, at.LevelOne, "scene loaded", e => e.GetProperty("scene").GetInt32() == 1);
         ClickUntil(game, at.GotIt, "panel shown", e => e.GetProperty("panel").GetString() == "PanelGameStart");
