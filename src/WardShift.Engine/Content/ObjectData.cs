@@ -1,4 +1,5 @@
 using System.Text.Json;
+using WardShift.Engine.Core;
 
 namespace WardShift.Engine.Content;
 
@@ -35,15 +36,14 @@ public sealed class ComponentData
     internal readonly Dictionary<string, string?[]> references = new(StringComparer.Ordinal);
 }
 
-/// <summary>A scene ready to build: its objects and, per object name and component type, field values that replace the authored ones (a level's own data).</summary>
+/// <summary>A scene ready to build: its objects and what to put into them once built (a level's own data).</summary>
 public sealed class SceneData
 {
     public int Index;
     public string Source = "";
     public List<ObjectData> Objects = new();
-    public Dictionary<(string obj, string component), Dictionary<string, JsonElement>> Overrides = new();
-    /// <summary>Where the overrides came from, for messages ("content/levels.json, level 12").</summary>
-    public string OverrideSource = "";
+    /// <summary>Runs once the objects stand with their authored fields, before any onCreate.</summary>
+    public Action<World>? Fill;
 }
 
 /// <summary>A named object prototype that the game copies at run time (patients, bubbles, items).</summary>

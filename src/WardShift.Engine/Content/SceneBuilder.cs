@@ -16,19 +16,18 @@ namespace WardShift.Engine.Content;
 internal sealed class SceneBuilder
 {
     private readonly World world;
-    private readonly List<(Component c, ComponentData data, Dictionary<string, JsonElement>? over, ObjectData source)> pending = new();
+    private readonly List<(Component c, ComponentData data, ObjectData source)> pending = new();
     // Each component type's authored fields and properties, found once per run of the program.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), (FieldInfo? field, PropertyInfo? property)> members = new();
     private readonly List<GameObject> built = new();
-    private SceneData? scene;
 
     public SceneBuilder(World world) { this.world = world; }
 
     public List<GameObject> BuildScene(SceneData data)
     {
-        scene = data;
         var roots = data.Objects.Select(o => Build(o, null)).ToList();
         Finish();
+        data.Fill?.Invoke(world);
         return roots;
     }
 
@@ -114,9 +113,7 @@ internal sealed class SceneBuilder
             var type = world.Content.ComponentType(cd.Type, d.Source, o.Name);
             var c = (Component)Activator.CreateInstance(type)!;
             o.AddUnregistered(c);
-            Dictionary<string, JsonElement>? over = null;
-            scene?.Overrides.TryGetValue((o.Name, cd.Type), out over);
-            pending.Add((c, cd, over, d));
+            pending.Add((c, cd, d));
         }
         foreach (var child in src.Children) Build(child, o);
         if (d.Template != null) foreach (var child in d.Children) Build(child, o);
@@ -126,14 +123,9 @@ internal sealed class SceneBuilder
 
     private void Finish()
     {
-        foreach (var (c, data, over, source) in pending)
-        {
-            foreach (var (field, value) in data.Fields)
-                if (over == null || !over.ContainsKey(field)) Set(c, field, value, source.Source, data);
-            if (over != null)
-                foreach (var (field, value) in over) Set(c, field, value, scene!.OverrideSource, null, data.Type);
-        }
-        foreach (var (c, _, _, _) in pending)
+        foreach (var (c, data, source) in pending)
+            foreach (var (field, value) in data.Fields) Set(c, field, value, source.Source, data);
+        foreach (var (c, _, _) in pending)
         {
             if (preparing != null) { preparing.Components.Add(c); continue; }
             world.NoteComponent(c);
@@ -142,10 +134,10 @@ internal sealed class SceneBuilder
         pending.Clear();
     }
 
-    /// <summary>Sets an authored field; with <paramref name="data"/>, a value every copy may share is converted only once.</summary>
-    private void Set(Component c, string field, JsonElement value, string source, ComponentData? data, string? typeName = null)
+    /// <summary>Sets an authored field; a value every copy may share is converted only once.</summary>
+    private void Set(Component c, string field, JsonElement value, string source, ComponentData data)
     {
-        typeName ??= data!.Type;
+        var typeName = data.Type;
         var t = c.GetType();
         var (f, prop) = members.GetOrAdd((t, field), static k =>
         {
@@ -154,29 +146,29 @@ internal sealed class SceneBuilder
             return (f, f == null ? k.Item1.GetProperty(name, BindingFlags.Instance | BindingFlags.Public) : null);
         });
         if (f == null && (prop == null || !prop.CanWrite))
-            throw new ContentException($"{Where(c, source, data != null)}: {typeName} has no field \"{field}\"");
+            throw new ContentException($"{Where(c, source)}: {typeName} has no field \"{field}\"");
         var type = f?.FieldType ?? prop!.PropertyType;
         object? v;
-        bool shareable = data != null && Shareable(type);
+        bool shareable = Shareable(type);
         bool known = false;
-        if (shareable) lock (data!.shared) known = data.shared.TryGetValue(field, out v);
+        if (shareable) lock (data.shared) known = data.shared.TryGetValue(field, out v);
         else v = null;
         try
         {
-            if (!known && data != null && References(data, field, value, type) is { } names)
+            if (!known && References(data, field, value, type) is { } names)
             {
                 v = preparing != null && !AllBuilt(names) ? Defer(names, type, c, f, prop, source, field) : ResolveAll(names, type, c, source, field);
                 known = true;
             }
             if (!known)
             {
-                v = Convert(value, type, $"{Where(c, source, data != null)}, field \"{field}\"");
-                if (shareable) lock (data!.shared) data.shared[field] = v;
+                v = Convert(value, type, $"{Where(c, source)}, field \"{field}\"");
+                if (shareable) lock (data.shared) data.shared[field] = v;
             }
         }
         catch (Exception e) when (ContentShape.IsFault(e))
         {
-            throw new ContentException($"{Where(c, source, data != null)}: field \"{field}\" of {typeName} cannot take {Shortened(value.GetRawText())} ({e.Message})");
+            throw new ContentException($"{Where(c, source)}: field \"{field}\" of {typeName} cannot take {Shortened(value.GetRawText())} ({e.Message})");
         }
         if (f != null) f.SetValue(c, v); else prop!.SetValue(c, v);
         if (preparing != null && v is Template made) preparing.Makes.Add(made);
@@ -224,7 +216,7 @@ internal sealed class SceneBuilder
     private static GameObject Resolve(PreparedCopy copy, World world, OutsideReference r, string name)
     {
         foreach (var o in copy.Objects) if (o.Name == name && !o.Destroyed) return o;
-        return world.Find(name) ?? throw new ContentException($"{Where(r.Component, r.Source, true)}, field \"{r.FieldKey}\": no object named \"{name}\"");
+        return world.Find(name) ?? throw new ContentException($"{Where(r.Component, r.Source)}, field \"{r.FieldKey}\": no object named \"{name}\"");
     }
 
     /// <summary>
@@ -270,12 +262,11 @@ internal sealed class SceneBuilder
     private GameObject Resolve(string name, Component c, string source, string field)
     {
         foreach (var o in built) if (o.Name == name && !o.Destroyed) return o;
-        return world.Find(name) ?? throw new ContentException($"{Where(c, source, true)}, field \"{field}\": no object named \"{name}\"");
+        return world.Find(name) ?? throw new ContentException($"{Where(c, source)}, field \"{field}\": no object named \"{name}\"");
     }
 
     // Messages name the object only when there is something to say, so a copy builds no text.
-    private static string Where(Component c, string source, bool authored) =>
-        authored ? $"{source}: object \"{c.GameObject.Name}\"" : $"{source} (object \"{c.GameObject.Name}\")";
+    private static string Where(Component c, string source) => $"{source}: object \"{c.GameObject.Name}\"";
 
     /// <summary>Values that no copy can change for another: plain values and the content's own assets.</summary>
     private static bool Shareable(Type type) =>

@@ -27,9 +27,7 @@ public static class GameBoot
         content.SceneSource = index =>
         {
             if (index == 0) return new SceneData { Index = 0, Source = MenuScene, Objects = menu };
-            var data = new SceneData { Index = index, Source = LevelScene, Objects = level };
-            levels[index - 1].AddOverrides(data);
-            return data;
+            return new SceneData { Index = index, Source = LevelScene, Objects = level, Fill = levels[index - 1].PutInto };
         };
         return content;
     }

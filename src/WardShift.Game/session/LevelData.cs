@@ -1,64 +1,77 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using WardShift.Engine.Content;
 using WardShift.Engine.Core;
+using WardShift.Engine.UI;
 
 namespace WardShift.Game.session;
 
-/// <summary>One level's own data from content/levels.json: the pools, the goals and the time.</summary>
-public sealed class LevelData
+/// <summary>
+/// One level's own data from content/levels.json: the pools, the goals and the time. Read once per
+/// content folder by generated code; a level load copies it into the scene's <see cref="LevelManager"/>.
+/// </summary>
+public sealed record LevelData
 {
     public const string File = "levels.json";
-
-    public int level;
-    public List<int> noOfPatient = new();
-    public List<string> medicines = new();
-    public int maxPatientLost;
-    public int minCoinCollect;
-    public float timeAllotted;
-    /// <summary>The briefing card's line for what is new in this level; optional, empty when nothing is.</summary>
-    public string news = "";
 
     /// <summary>The text widget under the briefing card that shows <see cref="news"/>.</summary>
     public const string NewsObject = "BriefingNews";
 
-    /// <summary>Reads every level; a level that breaks the level invariants stops the load with a message naming the file, the level and the field.</summary>
+    /// <summary>The level's number, 1 for the first entry of the file.</summary>
+    [JsonIgnore] public int level { get; init; }
+    public IReadOnlyList<int> noOfPatient { get; init; } = [];
+    public IReadOnlyList<string> medicines { get; init; } = [];
+    public int maxPatientLost { get; init; }
+    public int minCoinCollect { get; init; }
+    public float timeAllotted { get; init; }
+    /// <summary>The briefing card's line for what is new in this level; optional, empty when nothing is.</summary>
+    public string news { get; init; } = "";
+
+    // Every field but the news must be there; the first one missing is named.
+    private static readonly string[] Required = ["noOfPatient", "medicines", "maxPatientLost", "minCoinCollect", "timeAllotted"];
+
+    /// <summary>Reads every level; a level that cannot be read stops the load with a message naming the file, the level and the field.</summary>
     public static List<LevelData> Load(ContentLibrary content)
     {
         using var doc = content.ReadJson(File);
         if (!doc.RootElement.TryGetProperty("levels", out var arr) || arr.ValueKind != JsonValueKind.Array)
             throw new ContentException($"content/{File}: needs a \"levels\" array");
         var result = new List<LevelData>();
-        int n = 0;
-        foreach (var e in arr.EnumerateArray())
-        {
-            n++;
-            var d = new LevelData { level = n };
-            JsonElement Field(string name)
-            {
-                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v))
-                    throw new ContentException($"content/{File}, level {n}, field {name}: missing");
-                return v;
-            }
-            string current = "";
-            try
-            {
-                current = "noOfPatient"; d.noOfPatient = Field(current).EnumerateArray().Select(x => x.GetInt32()).ToList();
-                current = "medicines"; d.medicines = Field(current).EnumerateArray().Select(x => x.GetString() ?? "").ToList();
-                current = "maxPatientLost"; d.maxPatientLost = Field(current).GetInt32();
-                current = "minCoinCollect"; d.minCoinCollect = Field(current).GetInt32();
-                current = "timeAllotted"; d.timeAllotted = Field(current).GetSingle();
-                if (!float.IsFinite(d.timeAllotted)) throw new FormatException("the number is too large for a float");
-                current = "news";
-                if (e.TryGetProperty(current, out var news)) d.news = news.GetString() ?? "";
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or FormatException or OverflowException)
-            {
-                throw new ContentException($"content/{File}, level {n}, field {current}: {ex.Message}");
-            }
-            result.Add(d);
-        }
+        foreach (var e in arr.EnumerateArray()) result.Add(Read(e, result.Count + 1));
         if (result.Count == 0) throw new ContentException($"content/{File}: holds no level");
         return result;
+    }
+
+    private static LevelData Read(JsonElement e, int n)
+    {
+        string at = $"content/{File}, level {n}";
+        foreach (var name in Required)
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out _))
+                throw new ContentException($"{at}, field {name}: missing");
+        LevelData? d;
+        try
+        {
+            d = e.Deserialize(LevelJson.Default.LevelData);
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentException($"{at}, field {FieldOf(ex.Path)}: {ex.Message}");
+        }
+        if (d!.noOfPatient == null) throw new ContentException($"{at}, field noOfPatient: null, not a list");
+        if (d.medicines == null) throw new ContentException($"{at}, field medicines: null, not a list");
+        if (!float.IsFinite(d.timeAllotted)) throw new ContentException($"{at}, field timeAllotted: the number is too large for a float");
+        // A medicine written as null names no counter, as an empty name does.
+        var medicines = d.medicines.Any(m => m == null) ? d.medicines.Select(m => m ?? "").ToList() : d.medicines;
+        return d with { level = n, medicines = medicines, news = d.news ?? "" };
+    }
+
+    // "$.noOfPatient[2]" is the field noOfPatient.
+    private static string FieldOf(string? path)
+    {
+        if (path == null || !path.StartsWith("$.", StringComparison.Ordinal)) return "?";
+        var rest = path[2..];
+        int end = rest.IndexOfAny(['[', '.']);
+        return end < 0 ? rest : rest[..end];
     }
 
     /// <summary>
@@ -80,28 +93,13 @@ public sealed class LevelData
         if (noOfPatient.Count == 0) yield return $"{at}, field noOfPatient: the level has no patient";
     }
 
-    internal void AddOverrides(SceneData scene)
+    /// <summary>Puts this level into a freshly built level scene, before any of its objects is created.</summary>
+    internal void PutInto(World world)
     {
-        var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal)
-        {
-            ["noOfPatient"] = JsonSerializer.SerializeToElement(noOfPatient, LevelJson.Default.ListInt32),
-            ["medicines"] = JsonSerializer.SerializeToElement(medicines, LevelJson.Default.ListString),
-            ["maxPatientLost"] = JsonSerializer.SerializeToElement(maxPatientLost, LevelJson.Default.Int32),
-            ["minCoinCollect"] = JsonSerializer.SerializeToElement(minCoinCollect, LevelJson.Default.Int32),
-            ["timeAllotted"] = JsonSerializer.SerializeToElement(timeAllotted, LevelJson.Default.Single),
-        };
-        scene.Overrides[("LevelManager", nameof(LevelManager))] = fields;
-        scene.Overrides[(NewsObject, nameof(Engine.UI.Text))] = new Dictionary<string, JsonElement>(StringComparer.Ordinal)
-        {
-            ["text"] = JsonSerializer.SerializeToElement(news, LevelJson.Default.String),
-        };
-        scene.OverrideSource = $"content/{File}, level {level}";
+        world.FindNeeded("LevelManager").Need<LevelManager>().Take(this);
+        world.FindNeeded(NewsObject).Need<Text>().Value = news;
     }
 }
 
-[System.Text.Json.Serialization.JsonSerializable(typeof(List<int>))]
-[System.Text.Json.Serialization.JsonSerializable(typeof(List<string>))]
-[System.Text.Json.Serialization.JsonSerializable(typeof(int))]
-[System.Text.Json.Serialization.JsonSerializable(typeof(float))]
-[System.Text.Json.Serialization.JsonSerializable(typeof(string))]
-internal sealed partial class LevelJson : System.Text.Json.Serialization.JsonSerializerContext { }
+[JsonSerializable(typeof(LevelData))]
+internal sealed partial class LevelJson : JsonSerializerContext { }

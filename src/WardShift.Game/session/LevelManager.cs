@@ -20,6 +20,16 @@ public sealed partial class LevelManager : Behaviour
     public bool hospitalClosed;
     private GameObject? gm;
 
+    /// <summary>A level's own data, copied so playing the level leaves the loaded record as it was.</summary>
+    internal void Take(LevelData d)
+    {
+        noOfPatient = new List<int>(d.noOfPatient);
+        medicines = new List<string>(d.medicines);
+        maxPatientLost = d.maxPatientLost;
+        minCoinCollect = d.minCoinCollect;
+        timeAllotted = d.timeAllotted;
+    }
+
     protected override void onSceneBegin()
     {
         gm = FindNeeded("GameManager");

@@ -42,6 +42,20 @@ public class ContentValidationTests
         Assert.Contains("timeAllotted", e.Message);
     }
 
+    [Theory]
+    [InlineData("noOfPatient", "null", "field noOfPatient: null")]
+    [InlineData("medicines", "[\"Syrup\", 3]", "field medicines:")]
+    [InlineData("maxPatientLost", "1.5", "field maxPatientLost:")]
+    [InlineData("minCoinCollect", "\"40\"", "field minCoinCollect:")]
+    [InlineData("timeAllotted", "1e39", "field timeAllotted:")]
+    public void A_level_field_of_the_wrong_kind_stops_the_load_naming_it(string field, string value, string expected)
+    {
+        using var dir = new ContentCopy();
+        dir.EditLevel(3, level => level[field] = JsonNode.Parse(value));
+        var e = Assert.Throws<ContentException>(() => GameBoot.LoadContent(dir.Path));
+        Assert.StartsWith("content/levels.json, level 3, " + expected, e.Message);
+    }
+
     [Fact]
     public void A_missing_sprite_is_named()
     {

@@ -93,6 +93,22 @@ public class SessionManagerTests
     }
 
     [Fact]
+    public void A_level_loaded_again_starts_from_its_whole_pools_however_the_last_play_drew_them()
+    {
+        var h = new GameHarness(seed: 1).Level(4);
+        var level = h.World.FindNeeded("LevelManager").Need<LevelManager>();
+        var data = LevelData.Load(GameHarness.Content)[4 - 1];
+        level.SelectPatient();
+        level.SelectMedicine();
+
+        h.World.LoadSceneNow(4);
+        level = h.World.FindNeeded("LevelManager").Need<LevelManager>();
+        Assert.Equal(data.noOfPatient, level.noOfPatient);
+        Assert.Equal(data.medicines, level.medicines);
+        Assert.Equal((data.maxPatientLost, data.minCoinCollect, data.timeAllotted), (level.maxPatientLost, level.minCoinCollect, level.timeAllotted));
+    }
+
+    [Fact]
     public void Play_swaps_the_start_panel_for_the_gameplay_panel_and_starts_the_schedule_from_now()
     {
         var h = new GameHarness(seed: 1).Level(1);
