@@ -1,5 +1,7 @@
 using WardShift.Game.nurse;
+using WardShift.Game.patients;
 using static SceneBake.Layout;
+using Targets = WardShift.Game.session.TapTargets;
 
 namespace SceneBake;
 
@@ -93,21 +95,21 @@ public static class LevelWorld
         for (int k = 0; k < 3; k++)
         {
             var (x, y, w, h) = CounterTap[k];
-            t.Add(Tap("MedCounter_" + (k + 1), x, y, w, h));
+            t.Add(Tap(Targets.Counters[k], x, y, w, h));
         }
         int[] chairOrder = { 2, 5, 8 };
         for (int n = 1; n <= 5; n++)
         {
-            var cabin = Tap("DocCabin_" + n, Room[n - 1].x, Room[n - 1].y, 2.2f, 2.0f);
+            var cabin = Tap(Targets.Cabins[n - 1], Room[n - 1].x, Room[n - 1].y, 2.2f, 2.0f);
             if (n <= 3)
                 cabin.Add(new Obj("Sign"),
                     new Obj("CabinChair").At(Inside[n - 1].x - Room[n - 1].x, Inside[n - 1].y - Room[n - 1].y)
-                        .C("SpriteView", ("sprite", "Background/DocCabin/Chair"), ("sortingOrder", chairOrder[n - 1])));
+                        .C("SpriteView", ("sprite", PatientMovement.EmptyChair), ("sortingOrder", chairOrder[n - 1])));
             t.Add(cabin);
         }
-        t.Add(Tap("DocCabin_6", XrayTap.x, XrayTap.y, 2.0f, 1.8f));
+        t.Add(Tap(Targets.Cabin6, XrayTap.x, XrayTap.y, 2.0f, 1.8f));
         var (ax, ay, aw, ah) = AccountsTap;
-        t.Add(Tap("counter-Accounts", ax, ay, aw, ah));
+        t.Add(Tap(Targets.Accounts, ax, ay, aw, ah));
         return t;
     }
 

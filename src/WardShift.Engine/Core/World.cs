@@ -48,6 +48,7 @@ public sealed class World
         Input = new InputState(this);
         Physics = new Physics2D();
         Ui = new UiEvents(this);
+        Pointer = new PointerQuery(this);
         MakeVisits();
         builder = new SceneBuilder(this);
     }
@@ -58,6 +59,8 @@ public sealed class World
     public readonly IPlatform Platform;
     public readonly InputState Input;
     public readonly Physics2D Physics;
+    /// <summary>What the pointer is over: the world object and the control; see <see cref="PointerQuery"/>.</summary>
+    public readonly PointerQuery Pointer;
     public readonly UiEvents Ui;
     public Scheduler Scheduler { get; }
 

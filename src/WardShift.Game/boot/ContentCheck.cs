@@ -208,8 +208,8 @@ public static class ContentCheck
             check(Child(o, 1)?.Get<ClipPlayer>()?.Clips.ContainsKey("BotLift") == true, $"{at}: the bottom lift (Lift 1) needs the clip \"BotLift\"");
         });
         foreach (var point in PatientMovement.OutsidePoints.Concat(PatientMovement.InsidePoints)) Named(point);
-        for (int k = 1; k <= 3; k++) Named("DocCabin_" + k, o => check(Child(o, 1)?.Get<SpriteView>() != null, $"{at}: \"DocCabin_{k}\" child 1 must be the cabin chair view"));
-        foreach (var tap in new[] { "MedCounter_1", "MedCounter_2", "MedCounter_3", "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6", "counter-Accounts" })
+        foreach (var cabin in TapTargets.Cabins.Take(3)) Named(cabin, o => check(Child(o, 1)?.Get<SpriteView>() != null, $"{at}: \"{cabin}\" child 1 must be the cabin chair view"));
+        foreach (var tap in TapTargets.All)
             Named(tap, o => Has<HitArea>(o, "a hit area"));
         foreach (var trig in new[] { "point_BotLiftWait", "point_InsideBotLift", "point_TopLiftWait", "point_InsideTopLift", "point_OutsideXray", "point_NBotLiftWait", "point_NInsideBotLift", "point_NInsideTopLift", "point_NTopLiftWait" })
             Named(trig, o => Has<TriggerArea>(o, "a trigger area"));

@@ -10,27 +10,25 @@ public sealed partial class NurseMovement
     /// <summary>Queues the destination of this step's tap, if the tap is a nurse command; returns the tapped name when it queued one.</summary>
     private string? TakeTap()
     {
-        if (!World.Input.PointerDown) return null;
-        var p = World.MainCamera!.ScreenToWorld(World.Input.PointerPosition);
-        var hit = World.Physics.OverlapPoint(new Vector2(p.X, p.Y));
+        var hit = World.Pointer.Pressed;
         if (hit == null) return null;
         var session = gm!.Need<GameManager>();
         if (!canvas!.Need<UIManager>().startCheckup || session.gamePaused) return null;
         // That tap sends the patient waiting at the desk; it is no nurse command.
-        if (session.patientAtReception && hit.Name == "DocCabin_" + UIManager.Decimal(session.currentDoc)) return null;
+        if (session.patientAtReception && hit.Name == TapTargets.CabinOf(session.currentDoc)) return null;
 
         switch (hit.Name)
         {
-            case "MedCounter_1": return QueueCounter(hit.Name, positions[0]);
-            case "MedCounter_2": return QueueCounter(hit.Name, positions[1]);
-            case "MedCounter_3": return QueueCounter(hit.Name, positions[2]);
-            case "DocCabin_1":
+            case TapTargets.Counter1: return QueueCounter(hit.Name, positions[0]);
+            case TapTargets.Counter2: return QueueCounter(hit.Name, positions[1]);
+            case TapTargets.Counter3: return QueueCounter(hit.Name, positions[2]);
+            case TapTargets.Cabin1:
                 if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
                 return QueueCabin(hit.Name, positions[7], 0);
-            case "DocCabin_2": return QueueCabin(hit.Name, positions[8], 0);
-            case "DocCabin_3": return QueueCabin(hit.Name, positions[9], 0);
-            case "DocCabin_4": return QueueCabin(hit.Name, positions[10], 1);
-            case "DocCabin_5": return QueueCabin(hit.Name, positions[11], 1);
+            case TapTargets.Cabin2: return QueueCabin(hit.Name, positions[8], 0);
+            case TapTargets.Cabin3: return QueueCabin(hit.Name, positions[9], 0);
+            case TapTargets.Cabin4: return QueueCabin(hit.Name, positions[10], 1);
+            case TapTargets.Cabin5: return QueueCabin(hit.Name, positions[11], 1);
             default: return null;
         }
     }

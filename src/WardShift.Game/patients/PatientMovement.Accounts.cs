@@ -112,10 +112,7 @@ public sealed partial class PatientMovement
     /// <summary>Every queued patient sees the same tap on the counter: the one in the front slot pays, the others move up one slot.</summary>
     private void TakePaymentTap(SpriteView view)
     {
-        if (!World.Input.PointerDown) return;
-        var p = World.MainCamera!.ScreenToWorld(World.Input.PointerPosition);
-        var hit = World.Physics.OverlapPoint(new Vector2(p.X, p.Y));
-        if (hit == null || hit.Name != "counter-Accounts") return;
+        if (World.Pointer.Pressed?.Name != TapTargets.Accounts) return;
         if (World.Store.GetInt(ProgressKeys.ShowHint) == 1) lm!.GetChild(0).SetActive(false);
         if (!Walk.Same(paymentPosition, idlePatientPosAtAcc))
         {

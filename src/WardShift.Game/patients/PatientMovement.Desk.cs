@@ -61,9 +61,7 @@ public sealed partial class PatientMovement
 
         if (World.Input.PointerHeld)
         {
-            var p = World.MainCamera!.ScreenToWorld(World.Input.PointerPosition);
-            var hit = World.Physics.OverlapPoint(new System.Numerics.Vector2(p.X, p.Y));
-            if (hit != null && hit.Name == CabinNames[whichDoc - 1]) SendToDoctor(session);
+            if (World.Pointer.Held?.Name == TapTargets.Cabins[whichDoc - 1]) SendToDoctor(session);
             return;
         }
 

@@ -4,6 +4,7 @@ using WardShift.Engine.Core;
 using WardShift.Engine.Math;
 using WardShift.Engine.Rendering;
 using WardShift.Engine.Timing;
+using WardShift.Game.session;
 
 namespace WardShift.Game.patients;
 
@@ -78,7 +79,7 @@ public sealed partial class PatientMovement
         string talk;
         if (whichDoc <= 3)
         {
-            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(SittingSprite);
+            FindNeeded(TapTargets.Cabins[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(SittingSprite);
             talk = "TalkAnimation";
         }
         else

@@ -125,7 +125,7 @@ public sealed partial class PatientMovement
     private void DoctorAfterVisit()
     {
         if (whichDoc <= 3)
-            FindNeeded(CabinNames[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(EmptyChair);
+            FindNeeded(TapTargets.Cabins[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(EmptyChair);
         else if (whichDoc == 4)
             bg!.GetChild(0).GetChild(3).Need<StatePlayer>().Play("Doctor4NormalMovement");
         else if (whichDoc == 5)

@@ -56,7 +56,6 @@ public sealed partial class PatientMovement : Behaviour
 
     // ---- names and pictures the rules look up, by doctor 1..6
 
-    internal static readonly string[] CabinNames = { "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6" };
     internal static readonly string[] OutsidePoints = { "point_OutsideDoc1", "point_OutsideDoc2", "point_OutsideDoc3", "point_OutsideDoc4", "point_OutsideDoc5", "point_OutsideXray" };
     internal static readonly string[] InsidePoints = { "point_InsideDoc1", "point_InsideDoc2", "point_InsideDoc3", "point_InsideDoc4", "point_InsideDoc5", "point_InsideXray" };
     /// <summary>The doctor bubble's icon at the desk.</summary>

@@ -1,5 +1,6 @@
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
+using WardShift.Game.session;
 
 namespace WardShift.Game.screens;
 
@@ -12,17 +13,17 @@ public static class KeyboardPlay
 {
     public static readonly (Key key, string[] targets)[] Bindings =
     [
-        (Key.Digit1, ["DocCabin_1"]),
-        (Key.Digit2, ["DocCabin_2"]),
-        (Key.Digit3, ["DocCabin_3"]),
-        (Key.Digit4, ["DocCabin_4"]),
-        (Key.Digit5, ["DocCabin_5"]),
+        (Key.Digit1, [TapTargets.Cabin1]),
+        (Key.Digit2, [TapTargets.Cabin2]),
+        (Key.Digit3, [TapTargets.Cabin3]),
+        (Key.Digit4, [TapTargets.Cabin4]),
+        (Key.Digit5, [TapTargets.Cabin5]),
         // The X-ray room is doctor 6.
-        (Key.Digit6, ["DocCabin_6"]),
-        (Key.Q, ["MedCounter_1"]),
-        (Key.W, ["MedCounter_2"]),
-        (Key.E, ["MedCounter_3"]),
-        (Key.A, ["counter-Accounts"]),
+        (Key.Digit6, [TapTargets.Cabin6]),
+        (Key.Q, [TapTargets.Counter1]),
+        (Key.W, [TapTargets.Counter2]),
+        (Key.E, [TapTargets.Counter3]),
+        (Key.A, [TapTargets.Accounts]),
         // One key pauses and resumes: whichever of the two controls is showing and uncovered.
         (Key.P, ["PauseButton", "Resume"]),
     ];

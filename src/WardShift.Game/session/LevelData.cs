@@ -93,11 +93,15 @@ public sealed record LevelData
         if (noOfPatient.Count == 0) yield return $"{at}, field noOfPatient: the level has no patient";
     }
 
-    /// <summary>Puts this level into a freshly built level scene, before any of its objects is created.</summary>
+    /// <summary>
+    /// Puts this level into a freshly built level scene, before any of its objects is created. A scene
+    /// without the level rules or the news line takes what it has room for (the content check asks
+    /// for both in the shipped level).
+    /// </summary>
     internal void PutInto(World world)
     {
-        world.FindNeeded("LevelManager").Need<LevelManager>().Take(this);
-        world.FindNeeded(NewsObject).Need<Text>().Value = news;
+        world.Find("LevelManager")?.Get<LevelManager>()?.Take(this);
+        if (world.Find(NewsObject)?.Get<Text>() is { } line) line.Value = news;
     }
 }
 

@@ -1,5 +1,6 @@
 using WardShift.Engine.Core;
 using WardShift.Game.screens;
+using WardShift.Game.session;
 using WardShift.Headless;
 
 namespace WardShift.Balance;
@@ -188,9 +189,9 @@ public sealed class HumanPlayer : IFrameDriver
         }
         var target = click.aim switch
         {
-            Aim.Desk or Aim.Cabin => world.Find("DocCabin_" + click.number),
-            Aim.Counter => world.Find("MedCounter_" + click.number),
-            Aim.Accounts => world.Find("counter-Accounts"),
+            Aim.Desk or Aim.Cabin => world.Find(TapTargets.CabinOf(click.number) ?? ""),
+            Aim.Counter => world.Find(TapTargets.CounterOf(click.number) ?? ""),
+            Aim.Accounts => world.Find(TapTargets.Accounts),
             _ => WardView.CartButton(world, click.number),
         };
         if (target == null || !target.ActiveInHierarchy) return;

@@ -1,5 +1,6 @@
 using WardShift.Engine.Core;
 using WardShift.Game.screens;
+using WardShift.Game.session;
 using WardShift.Headless;
 
 namespace WardShift.Balance;
@@ -13,11 +14,8 @@ public sealed class RandomTapper : IFrameDriver
     /// <summary>Seconds between taps, drawn evenly.</summary>
     public const double FastestTap = 0.3, SlowestTap = 1.2;
 
-    private static readonly string[] Targets =
-    [
-        "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6",
-        "MedCounter_1", "MedCounter_2", "MedCounter_3", "counter-Accounts",
-    ];
+    // Cabins first, then counters and accounts: the order the tapper's draws index.
+    private static readonly string[] Targets = [.. TapTargets.Cabins, .. TapTargets.Counters, TapTargets.Accounts];
 
     private readonly Random rng;
     private double nextTap;

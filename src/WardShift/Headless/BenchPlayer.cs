@@ -24,8 +24,8 @@ public sealed class BenchPlayer : IFrameDriver
     /// <summary>The cart holds five items; the screen's gameplay panel is the canvas's child 4 and the cart its child 3.</summary>
     private const int MaxCarried = 5, GameplayPanel = 4, CartChild = 3;
 
-    private static readonly string[] Cabins = Names("DocCabin_", 6);
-    private static readonly string[] Counters = Names("MedCounter_", 3);
+    private static readonly string[] Cabins = TapTargets.Cabins;
+    private static readonly string[] Counters = TapTargets.Counters;
 
     private readonly record struct OpenRequest(PatientMovement patient, string medicine, int doctor);
 
@@ -63,7 +63,7 @@ public sealed class BenchPlayer : IFrameDriver
             if (Tap(world, pointer, Cabin(gm.currentDoc))) deskTapAt = frameStart;
             return;
         }
-        if (gm.patientAtAcc > 0 && frameStart - accountsTapAt >= Retry && Tap(world, pointer, "counter-Accounts"))
+        if (gm.patientAtAcc > 0 && frameStart - accountsTapAt >= Retry && Tap(world, pointer, TapTargets.Accounts))
         {
             accountsTapAt = frameStart;
             return;
@@ -166,13 +166,6 @@ public sealed class BenchPlayer : IFrameDriver
     }
 
     private static string Cabin(int doctor) => doctor >= 1 && doctor <= Cabins.Length ? Cabins[doctor - 1] : "DocCabin_" + doctor;
-
-    private static string[] Names(string prefix, int count)
-    {
-        var names = new string[count];
-        for (int i = 0; i < count; i++) names[i] = prefix + (i + 1);
-        return names;
-    }
 
     private static PatientMovement? Patient(GameObject o)
     {

@@ -32,12 +32,7 @@ public sealed class SoakPlayer : IFrameDriver
     /// <summary>Chances per tap: a pause (while none is on), a hold, a tap that moves the level on.</summary>
     private const double PauseChance = 0.02, HoldChance = 0.05, PurposefulChance = 0.7;
 
-    private static readonly string[] Targets =
-    {
-        "MedCounter_1", "MedCounter_2", "MedCounter_3",
-        "DocCabin_1", "DocCabin_2", "DocCabin_3", "DocCabin_4", "DocCabin_5", "DocCabin_6",
-        "counter-Accounts",
-    };
+    private static readonly string[] Targets = TapTargets.All;
 
     private enum Phase { Menu, Opening, Briefing, Playing, Leaving }
 
@@ -246,9 +241,9 @@ public sealed class SoakPlayer : IFrameDriver
         for (int tries = 0; tries < 3 && errand.Count == 0; tries++, choice = (choice + 1) % 3)
         {
             if (choice == 0 && gm.patientAtReception && gm.currentDoc is >= 1 and <= 6)
-                errand.Add("DocCabin_" + UIManager.Decimal(gm.currentDoc));
+                errand.Add(TapTargets.Cabins[gm.currentDoc - 1]);
             else if (choice == 1 && gm.patientAtAcc > 0)
-                errand.Add("counter-Accounts");
+                errand.Add(TapTargets.Accounts);
             else if (choice == 2) MedicineErrand(world);
         }
         return errand.Count > 0;
@@ -270,9 +265,9 @@ public sealed class SoakPlayer : IFrameDriver
             {
                 int counter = Array.FindIndex(nurse.items, t => t.Root.Tag == medicine);
                 if (counter < 0) continue;
-                errand.Add("MedCounter_" + UIManager.Decimal(counter + 1));
+                errand.Add(TapTargets.Counters[counter]);
             }
-            errand.Add("DocCabin_" + UIManager.Decimal(p.whichDoc));
+            errand.Add(TapTargets.Cabins[p.whichDoc - 1]);
             return;
         }
     }
@@ -283,7 +278,7 @@ public sealed class SoakPlayer : IFrameDriver
         for (int tries = 0; tries < 8; tries++)
         {
             var p = new Vector2((float)(rng.NextDouble() * world.ScreenSize.X), (float)(rng.NextDouble() * world.ScreenSize.Y));
-            if (world.Ui.ButtonAt(p) == null) return p;
+            if (world.Pointer.ControlAt(p) == null) return p;
         }
         return null;
     }
@@ -327,7 +322,7 @@ public sealed class SoakPlayer : IFrameDriver
     private static void TapUncovered(World world, PointerDriver pointer, GameObject target, double hold)
     {
         var at = PointerDriver.ScreenPointOf(target, out string problem) ?? throw new SoakException(problem);
-        var control = world.Ui.ButtonAt(at);
+        var control = world.Pointer.ControlAt(at);
         if (control != null && control != target) return;
         pointer.Enqueue(at, hold);
     }

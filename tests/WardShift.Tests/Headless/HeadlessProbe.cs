@@ -41,10 +41,7 @@ public sealed class HeadlessProbe : Behaviour
     {
         var box = UiLayout.BoxOf(GameObject);
         if (box != null) return box.Value.Contains(UiLayout.ScreenToCanvas(World, screen));
-        var camera = World.MainCamera;
-        if (camera == null) return false;
-        var p = camera.ScreenToWorld(screen);
-        return World.Physics.OverlapPoint(new Vector2(p.X, p.Y)) == GameObject;
+        return World.Pointer.WorldObjectAt(screen) == GameObject;
     }
 
     public void Clicked() => World.Trace?.Emit("probe clicked", ("object", GameObject.Name));
