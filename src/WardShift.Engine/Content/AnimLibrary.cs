@@ -26,7 +26,7 @@ public sealed class AnimLibrary
         this.content = content;
         var dir = Path.Combine(content.Root, "anims");
         if (!Directory.Exists(dir)) return;
-        foreach (var f in Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal))
+        foreach (var f in ContentPath.JsonFiles(dir))
         {
             using var doc = ObjectReader.Parse(f);
             if (doc.RootElement.TryGetProperty("clips", out var cs))

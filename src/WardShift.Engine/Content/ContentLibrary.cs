@@ -89,7 +89,7 @@ public sealed class ContentLibrary
         var map = new Dictionary<string, Vector2>(StringComparer.Ordinal);
         var dir = Path.Combine(Root, "sprites", "meta");
         if (Directory.Exists(dir))
-            foreach (var f in Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal))
+            foreach (var f in ContentPath.JsonFiles(dir))
             {
                 using var doc = ObjectReader.Parse(f);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentException($"{f}: expected an object of sprite paths");
@@ -178,7 +178,7 @@ public sealed class ContentLibrary
     {
         var dir = Path.Combine(Root, "templates");
         return Directory.Exists(dir)
-            ? Directory.GetFiles(dir, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).OrderBy(x => x, StringComparer.Ordinal)
+            ? ContentPath.JsonFiles(dir).Select(f => Path.GetFileNameWithoutExtension(f)).OrderBy(x => x, StringComparer.Ordinal)
             : Enumerable.Empty<string>();
     }
 

@@ -28,5 +28,15 @@ public static class ContentPath
         return full;
     }
 
+    /// <summary>
+    /// The *.json files of a content folder, in name order. A folder named like one is a fault: skipped,
+    /// its templates, clips or pivots would be missing with no word said.
+    /// </summary>
+    public static string[] JsonFiles(string dir)
+    {
+        foreach (var d in Directory.GetDirectories(dir, "*.json")) throw new ContentException($"{d}: is a folder, not a file");
+        return Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal).ToArray();
+    }
+
     private static string Printable(string s) => s.Replace("\0", "\\0");
 }

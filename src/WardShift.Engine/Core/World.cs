@@ -176,6 +176,16 @@ public sealed class World
         return copy.Root;
     }
 
+    /// <summary>
+    /// Builds a copy of the template, runs none of its hooks and removes it at once: every value its
+    /// fields name (sprites, sounds, templates, controllers) is loaded, so a fault in one is found now
+    /// and not when play first copies it.
+    /// </summary>
+    public void TryBuild(Template template)
+    {
+        Destroy(FreeBuilder().BuildTemplate(template, null));
+    }
+
     /// <summary>Marks the object for removal; it takes no further part now and leaves the scene at the end of the frame.</summary>
     public void Destroy(GameObject o)
     {

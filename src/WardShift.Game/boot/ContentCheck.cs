@@ -55,6 +55,14 @@ public static class ContentCheck
         }
         catch (Exception e) when (e is ContentException or InvalidCastException or ArgumentOutOfRangeException or NullReferenceException)
         { problems.Add($"{GameBoot.LevelScene}: {e.Message}"); }
+
+        // Play copies templates (and the templates their fields name) only when it needs them: each is built once now.
+        foreach (var name in content.TemplateNames())
+        {
+            try { world.TryBuild(content.Template(name)); }
+            catch (Exception e) when (e is ContentException or InvalidCastException or ArgumentOutOfRangeException or NullReferenceException)
+            { problems.Add($"templates/{name}.json: {e.Message}"); }
+        }
         return problems;
     }
 

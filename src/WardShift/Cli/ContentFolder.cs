@@ -50,6 +50,7 @@ public static class ContentFolder
     public static void CheckFont(string dir)
     {
         var font = Path.Combine(dir, UiText.FontFile);
+        if (Directory.Exists(font)) throw new ContentException($"{font}: is a folder, not a file");
         if (File.Exists(font)) TrueTypeFile.Check(font);
     }
 
