@@ -107,6 +107,12 @@ public sealed class AnimLibrary
         }
     }
 
+    // A negative child number would pass the "no such child" test and fail inside the frame that plays it.
+    private static int ChildNumber(string k, string path, string clip, string file) =>
+        int.TryParse(k, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new ContentException($"{file}: clip \"{clip}\", field \"path\": \"{path}\" is not a path of child numbers such as 0/2");
+
     private AnimClip ReadClip(string name, JsonElement e, string file)
     {
         var c = new AnimClip { Name = name };
@@ -132,7 +138,7 @@ public sealed class AnimLibrary
             {
                 var track = new AnimTrack();
                 var path = t.TryGetProperty("path", out var pp) ? pp.GetString() ?? "" : "";
-                track.Path = path.Length == 0 ? Array.Empty<int>() : path.Split('/').Select(int.Parse).ToArray();
+                track.Path = path.Length == 0 ? Array.Empty<int>() : path.Split('/').Select(k => ChildNumber(k, path, name, file)).ToArray();
                 var prop = t.GetProperty("prop").GetString();
                 track.Property = prop switch
                 {

@@ -23,6 +23,7 @@ public sealed class BrokenContentTests
         ["an object for the children"] = (c => c.EditMenu(o => o["children"] = new JsonObject()), "field \"children\": an object"),
         ["a number too large for a float"] = (c => c.EditLevel(1, l => l["timeAllotted"] = JsonNode.Parse("1e39")), "levels.json, level 1, field timeAllotted"),
         ["a doctor no level has"] = (c => c.EditLevel(1, l => l["noOfPatient"] = JsonNode.Parse("[7]")), "levels.json, level 1, field noOfPatient[0]: 7 is not a doctor"),
+        ["a negative child number in an animation's path"] = (c => c.Replace("anims/screens.json", "\"path\": \"\"", "\"path\": \"-1\""), "screens.json: clip \"PanelEnable\", field \"path\": \"-1\" is not a path of child numbers"),
         ["a WAV chunk with a negative size"] = (c => c.EditBytes("audio/click.wav", b => BitConverter.GetBytes(-16).CopyTo(b, 16)), "click.wav: the \"fmt \" chunk runs past the end"),
         ["a WAV header cut short"] = (c => c.EditBytes("audio/click.wav", b => b.AsSpan(0, 30).ToArray()), "click.wav: the \"fmt \" chunk runs past the end"),
         ["a damaged PNG"] = (c => c.EditBytes("sprites/UI/Music On.png", b => { b[b.Length / 2] ^= 0x5A; return b; }), "Music On.png: a PNG chunk is damaged"),
