@@ -28,13 +28,18 @@ public sealed class AnimLibrary
         if (!Directory.Exists(dir)) return;
         foreach (var f in ContentPath.JsonFiles(dir))
         {
-            using var doc = ObjectReader.Parse(f);
+            using var doc = ObjectReader.ParseObject(f);
             if (doc.RootElement.TryGetProperty("clips", out var cs))
-                foreach (var p in cs.EnumerateObject()) { clipData[p.Name] = p.Value.Clone(); clipFile[p.Name] = f; }
+                foreach (var p in Entries(cs, "clips", f)) { clipData[p.Name] = p.Value.Clone(); clipFile[p.Name] = f; }
             if (doc.RootElement.TryGetProperty("controllers", out var ctl))
-                foreach (var p in ctl.EnumerateObject()) controllerData[p.Name] = (p.Value.Clone(), f);
+                foreach (var p in Entries(ctl, "controllers", f)) controllerData[p.Name] = (p.Value.Clone(), f);
         }
     }
+
+    private static JsonElement.ObjectEnumerator Entries(JsonElement e, string field, string file) =>
+        e.ValueKind == JsonValueKind.Object
+            ? e.EnumerateObject()
+            : throw new ContentException($"{file}: field \"{field}\" must be an object of names");
 
     public IEnumerable<string> ControllerNames => controllerData.Keys;
     public IEnumerable<string> ClipNames => clipData.Keys;

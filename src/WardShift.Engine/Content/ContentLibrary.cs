@@ -182,5 +182,6 @@ public sealed class ContentLibrary
             : Enumerable.Empty<string>();
     }
 
-    public JsonDocument ReadJson(string relativePath) => ObjectReader.Parse(Path.Combine(Root, relativePath));
+    /// <summary>A content file whose top level is a JSON object.</summary>
+    public JsonDocument ReadJson(string relativePath) => ObjectReader.ParseObject(Path.Combine(Root, relativePath));
 }

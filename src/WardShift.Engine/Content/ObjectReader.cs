@@ -8,7 +8,7 @@ public static class ObjectReader
 {
     public static List<ObjectData> ReadScene(string file)
     {
-        using var doc = Parse(file);
+        using var doc = ParseObject(file);
         var root = doc.RootElement;
         if (!root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
             throw new ContentException($"{file}: a scene needs an \"objects\" array");
@@ -32,6 +32,16 @@ public static class ObjectReader
         {
             throw new ContentException(Directory.Exists(file) ? $"{file}: is a folder, not a file" : $"{file}: cannot be read ({e.Message})");
         }
+    }
+
+    /// <summary>A file whose top level must be a JSON object (a scene, the level data, an animation file).</summary>
+    public static JsonDocument ParseObject(string file)
+    {
+        var doc = Parse(file);
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return doc;
+        string kind = Kind(doc.RootElement);
+        doc.Dispose();
+        throw new ContentException($"{file}: the top level must be a JSON object, not {kind}");
     }
 
     public static ObjectData ReadObject(JsonElement e, string file)

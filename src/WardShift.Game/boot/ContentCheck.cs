@@ -51,7 +51,10 @@ public static class ContentCheck
             var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
             var names = nurse?.items.Select(t => t.Root.Tag).ToList() ?? new List<string>();
             foreach (var name in names) Check(content.HasSprite(PatientMovement.MedicinePictures + name), $"sprite \"{PatientMovement.MedicinePictures}{name}\" is missing");
-            foreach (var level in LevelData.Load(content)) problems.AddRange(level.Problems(names));
+            var levels = LevelData.Load(content);
+            // The level page's buttons, the stored stars and "next level" all count on every level being there.
+            Check(levels.Count == ProgressKeys.LevelCount, $"content/{LevelData.File}: holds {levels.Count} levels; the game has {ProgressKeys.LevelCount}");
+            foreach (var level in levels) problems.AddRange(level.Problems(names));
         }
         catch (Exception e) when (e is ContentException or InvalidCastException or ArgumentOutOfRangeException or NullReferenceException)
         { problems.Add($"{GameBoot.LevelScene}: {e.Message}"); }
