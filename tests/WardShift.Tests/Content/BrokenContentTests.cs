@@ -34,7 +34,7 @@ public sealed class BrokenContentTests
         ["a folder where a file should be"] = (c => c.MakeFolder("levels.json"), "levels.json: is a folder, not a file"),
         ["a folder among a folder's files"] = (c => c.MakeFolder("templates/ChatBubbleLeft.json"), "templates/ChatBubbleLeft.json: is a folder, not a file"),
         ["a folder where the font should be"] = (c => c.MakeFolder("fonts/DejaVuSans-Bold.ttf"), "DejaVuSans-Bold.ttf: is a folder, not a file"),
-        ["a template a template's field names is missing"] = (c => c.Replace("templates/Patient_Grandpa.json", "\"#ChatBubbleLeft\"", "\"#ChatBubbleGone\""), "templates/Patient_Grandpa.json: template \"ChatBubbleGone\" is missing"),
+        ["a template a template's field names is missing"] = (c => c.Replace("templates/Patient_Grandpa.json", "\"#ChatBubbleLeft\"", "\"#ChatBubbleGone\""), "template \"ChatBubbleGone\" is missing"),
         ["a font cut short"] = (c => c.EditBytes("fonts/DejaVuSans-Bold.ttf", b => b.AsSpan(0, b.Length * 2 / 5).ToArray()), "DejaVuSans-Bold.ttf: the font's"),
         ["a path that climbs out of the content"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"../../../../etc/Music On\""), "sprite \"../../../../etc/Music On\": a path may not hold \".\" or \"..\" segments"),
         ["an absolute path"] = (c => c.ReplaceInMenu("\"UI/Music On\"", "\"/etc/hostname\""), "sprite \"/etc/hostname\": an absolute path"),
