@@ -1,4 +1,5 @@
 using WardShift.Game.screens;
+using WardShift.Game.session;
 using static SceneBake.Layout;
 using static SceneBake.Ui;
 
@@ -44,9 +45,9 @@ public static class LevelCanvas
     {
         var (dx, dy) = FromWorld(Desk.x, Desk.y + 1.9f);
         var reception = Box("ReceptionIndicator", dx, dy, 260, 170).Add(
-            Image("DoctorBubble", "UI/DoctorBubble", -45, 0, 150, 150).Off().Add(Image("Icon", "Background/EyeIcon", 0, 12, 92, 92)),
-            Image("PatienceGauge", "UI/GreenThermoRead", 75, 0, 44, 130).With("Image", ("fillMethod", "Vertical"), ("fillAmount", 0f)).Off()
-                .Add(Stretch("Frame").C("Image", ("sprite", "UI/GreenThermo"))),
+            Image("DoctorBubble", "UI/DoctorBubble", -45, 0, 150, 150).Off().Add(Image("Icon", Pictures.DoctorIcons[0], 0, 12, 92, 92)),
+            Image("PatienceGauge", Pictures.GreenGauge.Fill, 75, 0, 44, 130).With("Image", ("fillMethod", "Vertical"), ("fillAmount", 0f)).Off()
+                .Add(Stretch("Frame").C("Image", ("sprite", Pictures.GreenGauge.Frame))),
             Image("DoctorBusy", "UI/DoctorBusy", 15, 70, 76, 76).Off());
 
         var (ax, ay) = FromWorld(4.5f, -2.7f + 1.75f);
@@ -61,10 +62,10 @@ public static class LevelCanvas
             float y = MathF.Min(Inside[n - 1].y + 1.45f, signBottom - bubbleHalfHeight - 0.02f);
             var (rx, ry) = FromWorld(Inside[n - 1].x, y);
             float S(float v) => v * bubbleScale;
-            var gauge = Image("Gauge", "UI/GreenThermoRead", S(50), S(8), S(34), S(100)).With("Image", ("fillMethod", "Vertical"), ("fillAmount", 0f))
-                .Add(Stretch("Frame").C("Image", ("sprite", "UI/GreenThermo")));
+            var gauge = Image("Gauge", Pictures.GreenGauge.Fill, S(50), S(8), S(34), S(100)).With("Image", ("fillMethod", "Vertical"), ("fillAmount", 0f))
+                .Add(Stretch("Frame").C("Image", ("sprite", Pictures.GreenGauge.Frame)));
             requests.Add(Image("Request" + n, "UI/MedBubble", rx, ry, S(180), S(142)).Off().Add(
-                Box("Picture", S(-32), S(10), S(76), S(76)).Add(Stretch("Medicine").C("Image", ("sprite", "Background/MedicineCounter/Syrup"), ("preserveAspect", true))),
+                Box("Picture", S(-32), S(10), S(76), S(76)).Add(Stretch("Medicine").C("Image", ("sprite", Pictures.Medicine(Medicines[0])), ("preserveAspect", true))),
                 gauge));
         }
 
@@ -156,7 +157,7 @@ public static class LevelCanvas
         Obj Row(string name, float y) => Text(name, "0", 200, y, 270, 50, 40, Ink, "Right");
         Obj Label(string name, string text, float y) => Text(name, text, -55, y, 380, 50, 34, Ink, "Left");
         const float ax = 0.5f - 50f / 900f, ay = 0.5f + 101f / 760f;
-        var card = Card("Card", "UI/Level Complete Dialog", 0, 0, 900, 760, "ResultCard").Add(
+        var card = Card("Card", Pictures.Won, 0, 0, 900, 760, "ResultCard").Add(
             Row("CoinsBeforeBonus", 27), Row("TimeBonus", -27), Row("LevelCoins", -81), Row("Served", -135), Row("Lost", -189),
             Button("Home", "UI/Button/Home", -135, -376, 140, 140, ax, ay, "Canvas.LoadHome", Click),
             Button("Retry", "UI/Button/Retry", 50, -376, 140, 140, ax, ay, "Canvas.Retry", Click),

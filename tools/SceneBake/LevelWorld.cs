@@ -1,5 +1,6 @@
 using WardShift.Game.nurse;
 using WardShift.Game.patients;
+using WardShift.Game.session;
 using static SceneBake.Layout;
 using Targets = WardShift.Game.session.TapTargets;
 
@@ -25,9 +26,9 @@ public static class LevelWorld
     {
         var hand = Sprite("HintHand", "HelpImage/Hand", HintFingertip, 41).C("ClipPlayer", ("clips", new[] { "HintBob" }), ("defaultClip", "HintBob"));
         var target = new Obj("HintTarget").Add(hand);
-        var pointer = Sprite("HintPointer", "HelpImage/Doctor_Help", HintCard, 40).Off().Add(target);
+        var pointer = Sprite("HintPointer", Pictures.DoctorHelp, HintCard, 40).Off().Add(target);
         return new Obj("LevelManager").C("LevelManager",
-                ("noOfPatient", new[] { 1 }), ("medicines", new[] { "Syrup" }), ("maxPatientLost", 0),
+                ("noOfPatient", new[] { 1 }), ("medicines", new[] { Medicines[0] }), ("maxPatientLost", 0),
                 ("minCoinCollect", 0), ("patientLost", 0), ("coinCollected", 0), ("timeAllotted", 60f),
                 ("levelFinished", false), ("hospitalClosed", false))
             .C("HintCaption")
@@ -53,7 +54,7 @@ public static class LevelWorld
             Sprite("Receptionist", "Staff/Receptionist1", Receptionist, 11).C("StatePlayer", ("controller", "Receptionist")));
 
         var chairs = new Obj("WaitingChairs");
-        for (int c = 0; c < 3; c++) chairs.Add(Sprite("WaitingChair" + (c + 1), "Background/DocCabin/Chair", Chairs[c], 10));
+        for (int c = 0; c < 3; c++) chairs.Add(Sprite("WaitingChair" + (c + 1), Pictures.EmptyChair, Chairs[c], 10));
         var furniture = new Obj("Furniture").Add(chairs,
             Sprite("ReceptionDesk", "Background/ReceptionDesk", ReceptionDesk, 12),
             Sprite("AccountsDesk", "Background/AccountsDesk", AccountsDesk, 10));
@@ -104,7 +105,7 @@ public static class LevelWorld
             if (n <= 3)
                 cabin.Add(new Obj("Sign"),
                     new Obj("CabinChair").At(Inside[n - 1].x - Room[n - 1].x, Inside[n - 1].y - Room[n - 1].y)
-                        .C("SpriteView", ("sprite", PatientMovement.EmptyChair), ("sortingOrder", chairOrder[n - 1])));
+                        .C("SpriteView", ("sprite", Pictures.EmptyChair), ("sortingOrder", chairOrder[n - 1])));
             t.Add(cabin);
         }
         t.Add(Tap(Targets.Cabin6, XrayTap.x, XrayTap.y, 2.0f, 1.8f));

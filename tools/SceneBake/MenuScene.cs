@@ -69,7 +69,7 @@ public static class MenuScene
             int col = i % 10, row = i / 10;
             // Children 1..3 are the earned stars over the bottom edge; 5..7 the empty slots a passed
             // level shows where a star is not earned (StarSlots), so it reads as so many of three.
-            var button = Button((i + 1).ToString(), "UI/Level Lock", -585 + 130 * col, 330 - 110 * row, 104, 104,
+            var button = Button((i + 1).ToString(), Pictures.LevelLocked, -585 + 130 * col, 330 - 110 * row, 104, 104,
                 "Canvas.LoadThatLevel", Click).Add(
                 Text("Number", (i + 1).ToString(), 0, 8, 100, 70, 44, Cream, outline: true),
                 Image("Star1", "UI/StarSmall", -34, -44, 40, 40).Off(),
@@ -92,8 +92,8 @@ public static class MenuScene
     // Panel art: header band centred 288 above the middle, body from 220 down to -300.
     static Obj Settings() => DimPanel("PanelSettings").Off().Add(
         Card("Card", "UI/Panel", 0, 0, 1000, 700).Add(
-            Button("MusicToggle", "UI/Music On", -160, 60, 180, 180, "Canvas.MusicSettings", Click),
-            Button("SoundToggle", "UI/Sound On", 160, 60, 180, 180, "Canvas.SoundSettings", Click),
+            Button("MusicToggle", Pictures.MusicOn, -160, 60, 180, 180, "Canvas.MusicSettings", Click),
+            Button("SoundToggle", Pictures.SoundOn, 160, 60, 180, 180, "Canvas.SoundSettings", Click),
             Text("Title", "Settings", 0, 288, 600, 100, 72, Cream, outline: true),
             WideButton("Reset", "Reset progress", "UI/ButtonWideGrey", 0, -200, "Canvas.EnablePanelReset", Pop),
             Button("Close", "UI/Button/Close", 440, 290, 110, 110, "Canvas.DisablePanelSettings", Click),

@@ -19,20 +19,12 @@ namespace WardShift.Game.boot;
 /// </summary>
 public static class ContentCheck
 {
-    static readonly string[] FixedSprites =
-    {
-        PatientMovement.EmptyChair, "UI/GreenThermo", "UI/GreenThermoRead", "UI/YellowThermo", "UI/YellowThermoRead",
-        "UI/RedThermo", "UI/RedThermoRead", PatientMovement.DoctorHelp, PatientMovement.MedicineHelp, PatientMovement.AccountsHelp,
-        "UI/Level Complete Dialog", "UI/Level Fail Dialog", "UI/Level Unlock", "UI/Level Lock",
-        "UI/Music On", "UI/Music Off", "UI/Sound On", "UI/Sound Off",
-    };
-
     public static IReadOnlyList<string> Run(ContentLibrary content)
     {
         var problems = new List<string>();
         void Check(bool ok, string message) { if (!ok) problems.Add(message); }
 
-        foreach (var path in PatientMovement.DoctorIcons.Concat(FixedSprites)) Check(content.HasSprite(path), $"sprite \"{path}\" is missing");
+        foreach (var path in Pictures.Fixed) Check(content.HasSprite(path), $"sprite \"{path}\" is missing");
 
         World world;
         try
@@ -50,7 +42,7 @@ public static class ContentCheck
             CheckLevel(world, Check);
             var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
             var names = nurse?.items.Select(t => t.Root.Tag).ToList() ?? new List<string>();
-            foreach (var name in names) Check(content.HasSprite(PatientMovement.MedicinePictures + name), $"sprite \"{PatientMovement.MedicinePictures}{name}\" is missing");
+            foreach (var name in names) Check(content.HasSprite(Pictures.Medicine(name)), $"sprite \"{Pictures.Medicine(name)}\" is missing");
             var levels = LevelData.Load(content);
             // The level page's buttons, the stored stars and "next level" all count on every level being there.
             Check(levels.Count == ProgressKeys.LevelCount, $"content/{LevelData.File}: holds {levels.Count} levels; the game has {ProgressKeys.LevelCount}");
@@ -128,7 +120,7 @@ public static class ContentCheck
         string at = $"template \"{t.Name}\"";
         var name = t.Root.Tag;
         check(name.Length > 0, $"{at}: the root needs the character's name as its tag");
-        check(w.Content.HasSprite($"Character/{name}/SittingPatient"), $"{at}: sprite \"Character/{name}/SittingPatient\" is missing");
+        check(w.Content.HasSprite(Pictures.Sitting(name)), $"{at}: sprite \"{Pictures.Sitting(name)}\" is missing");
         var body = t.Root.Children.FirstOrDefault();
         check(body != null && body.Components.Any(c => c.Type == nameof(PatientMovement)), $"{at}: child 0 needs PatientMovement");
         foreach (var kind in new[] { "SpriteView", "StatePlayer", "TriggerArea" })

@@ -45,7 +45,7 @@ public sealed partial class NurseMovement
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().Sprite = World.Content.Sprite(DoctorHelp);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite(Pictures.DoctorHelp);
             hint.GetChild(0).Position = PatientMovement.DoctorHintAt;
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }

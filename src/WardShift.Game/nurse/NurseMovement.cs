@@ -35,7 +35,6 @@ public sealed partial class NurseMovement : Behaviour
         (3.2f, 3.36f, -2.05f, -1.98f),
     };
 
-    private const string DoctorHelp = PatientMovement.DoctorHelp;
 
     // ---- the record
 

@@ -101,7 +101,7 @@ public sealed partial class PatientMovement
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().Sprite = World.Content.Sprite(AccountsHelp);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite(Pictures.AccountsHelp);
             hint.GetChild(0).Position = AccountsHintAt;
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }

@@ -44,7 +44,7 @@ public sealed partial class PatientMovement
         moveWaypoint[4] = outside;
         moveWaypoint[5] = FindNeeded(InsidePoints[whichDoc - 1]);
         exitWaypoint[0] = outside;
-        DoctorIcon.Sprite = World.Content.Sprite(DoctorIcons[whichDoc - 1]);
+        DoctorIcon.Sprite = World.Content.Sprite(Pictures.DoctorIcons[whichDoc - 1]);
 
         DoctorHint();
         session.patientAtReception = true;
@@ -119,7 +119,7 @@ public sealed partial class PatientMovement
         OwnView.FlipX = false;
 
         OwnView.Enabled = true;
-        WaitingChair(currentEntryWaypoint).Sprite = World.Content.Sprite(EmptyChair);
+        WaitingChair(currentEntryWaypoint).Sprite = World.Content.Sprite(Pictures.EmptyChair);
 
         currentEntryWaypoint = 0;
         moveTowardsReceptionFromChairs = true;
@@ -154,7 +154,7 @@ public sealed partial class PatientMovement
             {
                 DoctorBubble.SetActive(true);
                 PatienceGauge.SetActive(true);
-                DoctorIcon.Sprite = World.Content.Sprite(DoctorIcons[whichDoc - 1]);
+                DoctorIcon.Sprite = World.Content.Sprite(Pictures.DoctorIcons[whichDoc - 1]);
             }
         }
         World.Trace?.Emit("back at desk", ("index", SpawnIndex), ("tag", CharacterName), ("doc", docSelected ? whichDoc : 0), ("chairQueue", QueueText));
@@ -178,7 +178,7 @@ public sealed partial class PatientMovement
         if (World.Store.GetInt(ProgressKeys.ShowHint) != 1 || Session.patientAtDoc[whichDoc - 1] != 0) return;
         var hint = lm!.GetChild(0);
         hint.SetActive(true);
-        hint.Need<SpriteView>().Sprite = World.Content.Sprite(DoctorHelp);
+        hint.Need<SpriteView>().Sprite = World.Content.Sprite(Pictures.DoctorHelp);
         hint.GetChild(0).Position = DoctorHintAt;
         hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
     }

@@ -102,9 +102,9 @@ public sealed partial class PatientMovement
         gauge.SetActive(true);
         DoctorBubble.SetActive(true);
         fill.FillAmount = e / Patience;
-        if (e > 0f && e < PatienceYellowAt) GaugeColour(fill, "UI/GreenThermoRead", "UI/GreenThermo");
-        else if (e >= PatienceYellowAt && e < PatienceRedAt) GaugeColour(fill, "UI/YellowThermoRead", "UI/YellowThermo");
-        else if (e >= PatienceRedAt) GaugeColour(fill, "UI/RedThermoRead", "UI/RedThermo");
+        if (e > 0f && e < PatienceYellowAt) GaugeColour(fill, Pictures.GreenGauge);
+        else if (e >= PatienceYellowAt && e < PatienceRedAt) GaugeColour(fill, Pictures.YellowGauge);
+        else if (e >= PatienceRedAt) GaugeColour(fill, Pictures.RedGauge);
 
         if (fill.FillAmount == 1f)
         {
@@ -117,10 +117,10 @@ public sealed partial class PatientMovement
         }
     }
 
-    private void GaugeColour(Image fill, string fillSprite, string frameSprite)
+    private void GaugeColour(Image fill, GaugeLook look)
     {
-        fill.Sprite = World.Content.Sprite(fillSprite);
-        fill.GameObject.GetChild(0).Need<Image>().Sprite = World.Content.Sprite(frameSprite);
+        fill.Sprite = World.Content.Sprite(look.Fill);
+        fill.GameObject.GetChild(0).Need<Image>().Sprite = World.Content.Sprite(look.Frame);
     }
 
     private partial void WalkOut()

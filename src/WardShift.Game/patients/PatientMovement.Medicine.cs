@@ -21,14 +21,14 @@ public sealed partial class PatientMovement
         medReqTime = Time;
         whichMed = lm!.Need<LevelManager>().SelectMedicine();
         var bubble = MedicineBubble();
-        bubble.GetChild(0).GetChild(0).Need<Image>().Sprite = World.Content.Sprite(MedicinePictures + whichMed);
+        bubble.GetChild(0).GetChild(0).Need<Image>().Sprite = World.Content.Sprite(Pictures.Medicine(whichMed));
         bubble.SetActive(true);
         animChat?.SetActive(false);
         if (World.Store.GetInt(ProgressKeys.ShowHint) == 1)
         {
             var hint = lm!.GetChild(0);
             hint.SetActive(true);
-            hint.Need<SpriteView>().Sprite = World.Content.Sprite(MedicineHelp);
+            hint.Need<SpriteView>().Sprite = World.Content.Sprite(Pictures.MedicineHelp);
             hint.GetChild(0).Position = MedicineHintAt;
             hint.GetChild(0).GetChild(0).Need<ClipPlayer>().Play();
         }
@@ -58,9 +58,9 @@ public sealed partial class PatientMovement
         var gauge = MedicineBubble().GetChild(1);
         var fill = gauge.Need<Image>();
         fill.FillAmount = e / MedicineWait;
-        if (e > 0f && e < MedicineYellowAt) SetGaugeColour(gauge, "UI/GreenThermoRead", "UI/GreenThermo");
-        if (e >= MedicineYellowAt && e <= MedicineRedAt) SetGaugeColour(gauge, "UI/YellowThermoRead", "UI/YellowThermo");
-        if (e >= MedicineRedAt) SetGaugeColour(gauge, "UI/RedThermoRead", "UI/RedThermo");
+        if (e > 0f && e < MedicineYellowAt) SetGaugeColour(gauge, Pictures.GreenGauge);
+        if (e >= MedicineYellowAt && e <= MedicineRedAt) SetGaugeColour(gauge, Pictures.YellowGauge);
+        if (e >= MedicineRedAt) SetGaugeColour(gauge, Pictures.RedGauge);
         if (e > MedicineWait)
         {
             receivedMedicine = true;
@@ -70,10 +70,10 @@ public sealed partial class PatientMovement
         }
     }
 
-    private void SetGaugeColour(GameObject gauge, string fillSprite, string frameSprite)
+    private void SetGaugeColour(GameObject gauge, GaugeLook look)
     {
-        gauge.Need<Image>().Sprite = World.Content.Sprite(fillSprite);
-        gauge.GetChild(0).Need<Image>().Sprite = World.Content.Sprite(frameSprite);
+        gauge.Need<Image>().Sprite = World.Content.Sprite(look.Fill);
+        gauge.GetChild(0).Need<Image>().Sprite = World.Content.Sprite(look.Frame);
     }
 
     /// <summary>The first carried item of the requested medicine goes to the patient; the rest stay with the nurse.</summary>
@@ -125,7 +125,7 @@ public sealed partial class PatientMovement
     private void DoctorAfterVisit()
     {
         if (whichDoc <= 3)
-            FindNeeded(TapTargets.Cabins[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(EmptyChair);
+            FindNeeded(TapTargets.Cabins[whichDoc - 1]).GetChild(1).Need<SpriteView>().Sprite = World.Content.Sprite(Pictures.EmptyChair);
         else if (whichDoc == 4)
             bg!.GetChild(0).GetChild(3).Need<StatePlayer>().Play("Doctor4NormalMovement");
         else if (whichDoc == 5)

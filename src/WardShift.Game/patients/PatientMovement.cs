@@ -58,14 +58,8 @@ public sealed partial class PatientMovement : Behaviour
 
     internal static readonly string[] OutsidePoints = { "point_OutsideDoc1", "point_OutsideDoc2", "point_OutsideDoc3", "point_OutsideDoc4", "point_OutsideDoc5", "point_OutsideXray" };
     internal static readonly string[] InsidePoints = { "point_InsideDoc1", "point_InsideDoc2", "point_InsideDoc3", "point_InsideDoc4", "point_InsideDoc5", "point_InsideXray" };
-    /// <summary>The doctor bubble's icon at the desk.</summary>
-    internal static readonly string[] DoctorIcons = { "Background/EyeIcon", "Background/LungsIcon", "Background/HeartIcon", "Background/OperationIcon", "Background/MRIIcon", "Background/XrayIcon" };
     /// <summary>The patient's sorting order on its treatment spot, doctors 1..5.</summary>
     internal static readonly int[] CabinSortingOrder = { 2, 5, 8, 3, 7 };
-    internal const string EmptyChair = "Background/DocCabin/Chair";
-    /// <summary>The request bubble's picture of a medicine: this folder and the medicine's name.</summary>
-    internal const string MedicinePictures = "Background/MedicineCounter/";
-    internal const string DoctorHelp = "HelpImage/Doctor_Help", MedicineHelp = "HelpImage/Medicine_Help", AccountsHelp = "HelpImage/Account_Help";
 
     // ---- the record
 
@@ -173,7 +167,7 @@ public sealed partial class PatientMovement : Behaviour
     // Made once per character, so a seated patient does not build its picture's path on every step.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> SittingSprites = new();
 
-    private string SittingSprite => SittingSprites.GetOrAdd(CharacterName, static name => "Character/" + name + "/SittingPatient");
+    private string SittingSprite => SittingSprites.GetOrAdd(CharacterName, static name => Pictures.Sitting(name));
 
     private GameManager Session => gm!.Need<GameManager>();
     private LevelManager Rules => lm!.Need<LevelManager>();

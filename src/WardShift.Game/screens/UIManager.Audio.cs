@@ -12,10 +12,10 @@ public sealed partial class UIManager
     {
         bool m = SwitchOn(ProgressKeys.MusicOn);
         MusicObject.SetActive(m);
-        SetToggle(0, m ? "UI/Music On" : "UI/Music Off");
+        SetToggle(0, m ? Pictures.MusicOn : Pictures.MusicOff);
         bool s = SwitchOn(ProgressKeys.SoundOn);
         gm!.Need<SoundPlayer>().Enabled = s;
-        SetToggle(1, s ? "UI/Sound On" : "UI/Sound Off");
+        SetToggle(1, s ? Pictures.SoundOn : Pictures.SoundOff);
     }
 
     public void MusicSettings()
@@ -23,13 +23,13 @@ public sealed partial class UIManager
         if (SwitchOn(ProgressKeys.MusicOn))
         {
             MusicObject.SetActive(false);
-            SetToggle(0, "UI/Music Off");
+            SetToggle(0, Pictures.MusicOff);
             World.Store.SetString(ProgressKeys.MusicOn, "false");
         }
         else
         {
             MusicObject.SetActive(true);
-            SetToggle(0, "UI/Music On");
+            SetToggle(0, Pictures.MusicOn);
             World.Store.SetString(ProgressKeys.MusicOn, "true");
         }
     }
@@ -40,13 +40,13 @@ public sealed partial class UIManager
         if (SwitchOn(ProgressKeys.SoundOn))
         {
             player.Enabled = false;
-            SetToggle(1, "UI/Sound Off");
+            SetToggle(1, Pictures.SoundOff);
             World.Store.SetString(ProgressKeys.SoundOn, "false");
         }
         else
         {
             player.Enabled = true;
-            SetToggle(1, "UI/Sound On");
+            SetToggle(1, Pictures.SoundOn);
             World.Store.SetString(ProgressKeys.SoundOn, "true");
         }
     }

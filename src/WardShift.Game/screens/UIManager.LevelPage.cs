@@ -38,7 +38,7 @@ public sealed partial class UIManager
     private void SetLock(GameObject button, bool unlocked)
     {
         button.Need<Button>().Interactable = unlocked;
-        button.Need<Image>().Sprite = World.Content.Sprite(unlocked ? "UI/Level Unlock" : "UI/Level Lock");
+        button.Need<Image>().Sprite = World.Content.Sprite(unlocked ? Pictures.LevelOpen : Pictures.LevelLocked);
     }
 
     public void DisablePanelLevelPage()

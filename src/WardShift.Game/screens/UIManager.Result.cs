@@ -37,7 +37,7 @@ public sealed partial class UIManager
             session.PlayEffect(Effect.LevelLost);
             card.GetChild(5).Need<UiRect>().AnchoredPosition = new(-70, -376);
             card.GetChild(6).Need<UiRect>().AnchoredPosition = new(170, -376);
-            card.Need<Image>().Sprite = World.Content.Sprite("UI/Level Fail Dialog");
+            card.Need<Image>().Sprite = World.Content.Sprite(Pictures.Failed);
             card.GetChild(7).SetActive(false);
             ResultText(1).Value = "0";
             CardTitle.Value = "Level failed";
@@ -55,7 +55,7 @@ public sealed partial class UIManager
                 var key = ProgressKeys.Level(n);
                 if (World.Store.GetInt(key) < stars) World.Store.SetInt(key, stars);
             }
-            card.Need<Image>().Sprite = World.Content.Sprite("UI/Level Complete Dialog");
+            card.Need<Image>().Sprite = World.Content.Sprite(Pictures.Won);
             // Saturates: a total past the largest integer would wrap to a negative count.
             long total = (long)World.Store.GetInt(ProgressKeys.TotalCoins) + level.coinCollected;
             World.Store.SetInt(ProgressKeys.TotalCoins, (int)System.Math.Clamp(total, 0, int.MaxValue));

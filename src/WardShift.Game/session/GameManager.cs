@@ -9,10 +9,18 @@ namespace WardShift.Game.session;
 /// <summary>
 /// The session manager: the one object that lives for the whole run. Holds the hospital's shared
 /// occupancy and counters (patients, the nurse and the screens read and write them directly) and
-/// runs the spawn schedule: the first patient 3 s after play, then one every 4 s, at most four inside.
+/// runs the spawn schedule: the first patient a while after play, then one at every interval, never
+/// more than a few inside.
 /// </summary>
 public sealed partial class GameManager : Behaviour
 {
+    // ---- tuning: the spawn schedule (tests read it from here)
+
+    /// <summary>Seconds from play to the first patient, and between later patients.</summary>
+    internal const float FirstSpawnAfter = 3f, SpawnInterval = 4f;
+    /// <summary>The most patients inside at once; a spawn due while it is full waits for someone to leave.</summary>
+    internal const int MostInside = 4;
+
     // One run per thread: headless runs side by side (the balance player's) each keep their own.
     [ThreadStatic] public static GameManager? gmInstance;
 
@@ -48,7 +56,7 @@ public sealed partial class GameManager : Behaviour
         ProgressKeys.WriteFirstRunDefaultsIfMissing(World.Store);
     }
 
-    public void StartTime() => nextSpawnTime = Time + 3f;
+    public void StartTime() => nextSpawnTime = Time + FirstSpawnAfter;
 
     protected override void onFixedStep()
     {
@@ -67,18 +75,18 @@ public sealed partial class GameManager : Behaviour
         if (level.hospitalClosed) return;
 
         int h = patientinHospital;
-        if (level.noOfPatient.Count > 0 && h <= 3)
+        if (level.noOfPatient.Count > 0 && h < MostInside)
         {
             if (patientleft <= 0 || gamePaused) goto held;
             int i = World.Random.Range(0, 5);
             var spawned = World.Instantiate(patient[i], Vector3.Zero, FindNeeded("Patients"));
-            nextSpawnTime += 4f;
+            nextSpawnTime += SpawnInterval;
             patientinHospital = h + 1;
             patientleft -= 1;
             h += 1;
             World.Trace?.Emit("spawn", ("template", patient[i].Name), ("tag", spawned.Tag), ("index", totalPatients - patientleft - 1), ("patientinHospital", patientinHospital), ("patientleft", patientleft));
         }
-        if (h == 4)
+        if (h == MostInside)
         {
             nextSpawnTime += DeltaTime;
             return;

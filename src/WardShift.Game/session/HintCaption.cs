@@ -14,8 +14,6 @@ namespace WardShift.Game.session;
 /// </summary>
 public sealed class HintCaption : Behaviour
 {
-    public const string SendPicture = "HelpImage/Doctor_Help";
-    public const string CarryPicture = "HelpImage/Carry_Help";
 
     private GameObject? nurse;
     private Sprite? carry, lastSprite;
@@ -28,7 +26,7 @@ public sealed class HintCaption : Behaviour
     protected override void onSceneBegin()
     {
         nurse = Find("NurseGO");
-        carry = World.Content.Sprite(CarryPicture);
+        carry = World.Content.Sprite(Pictures.CarryHelp);
     }
 
     protected override void onFrame()
@@ -41,7 +39,7 @@ public sealed class HintCaption : Behaviour
         bool picked = items > lastItems;
         // A new picture, or the same one pointing somewhere new, starts a step: carrying if a pick-up made it.
         if (sprite != lastSprite || target != lastTarget || picked)
-            carrying = sprite?.Path == SendPicture && picked;
+            carrying = sprite?.Path == Pictures.DoctorHelp && picked;
         lastSprite = sprite;
         lastTarget = target;
         lastItems = items;

@@ -17,7 +17,7 @@ public sealed class WardView
 {
     // The gameplay HUD is child 4 of the canvas: 0 reception indicator, 1 accounts, 2 requests, 3 cart.
     private const int GameplayPanel = 4, Reception = 0, Accounts = 1, Requests = 2, Cart = 3;
-    private const string MedicinePictures = "Background/MedicineCounter/";
+    private const string MedicinePictures = Pictures.MedicineFolder;
 
     /// <summary>A request bubble on screen: the doctor, the medicine in its picture, how full its gauge is.</summary>
     public readonly record struct Request(int doctor, string medicine, float urgency);

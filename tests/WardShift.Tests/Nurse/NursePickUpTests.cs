@@ -62,7 +62,7 @@ public class NursePickUpTests
         Assert.True(hint.ActiveSelf);
         Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().Sprite!.Path);
         // Drawn with the words for this step: carry the medicine up, not send the patient.
-        Assert.Equal(WardShift.Game.session.HintCaption.CarryPicture, hint.Pose.Sprite?.Path);
+        Assert.Equal(WardShift.Game.session.Pictures.CarryHelp, hint.Pose.Sprite?.Path);
         Assert.Equal(PatientMovement.DoctorHintAt, hint.GetChild(0).Position);
         Assert.Contains(h.TraceLines, l => l.Contains("\"clip started\"") && l.Contains("HintBob"));
 

@@ -4,7 +4,7 @@ namespace WardShift.Tests.Patients;
 
 public class ChairQueueTests
 {
-    static string SittingSprite(WardShift.Game.patients.PatientMovement p) => "Character/" + p.GameObject.Parent!.Tag + "/SittingPatient";
+    static string SittingSprite(WardShift.Game.patients.PatientMovement p) => WardShift.Game.session.Pictures.Sitting(p.GameObject.Parent!.Tag);
 
     [Fact]
     public void Arrivals_while_the_desk_is_taken_sit_on_the_lowest_free_chairs_and_come_back_first_in_first_out()

@@ -220,9 +220,9 @@ public class DeskTests
         w.StepUntil(() => p.docSelected);
         var hint = w.World.FindNeeded("LevelManager").GetChild(0);
         Assert.True(hint.ActiveSelf);
-        Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().Sprite!.Path);
-        Assert.Equal(new Vector3(0f, 3.5f, 0f), hint.GetChild(0).Position);
-        Assert.Equal("Background/MRIIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().Sprite!.Path);
+        Assert.Equal(Pictures.DoctorHelp, hint.Need<SpriteView>().Sprite!.Path);
+        Assert.Equal(PatientMovement.DoctorHintAt, hint.GetChild(0).Position);
+        Assert.Equal(Pictures.DoctorIcons[5 - 1], w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().Sprite!.Path);
 
         // A tap on another doctor's cabin is not for this patient.
         w.TapCabin(2);

@@ -79,7 +79,7 @@ public class DoctorVisitTests
                 case 5:
                     Assert.Equal(near, l.flip);
                     Assert.Equal("walkBack", l.state);
-                    Assert.Equal(new[] { 2, 5, 8, 3, 7 }[doctor - 1], l.order);
+                    Assert.Equal(PatientMovement.CabinSortingOrder[doctor - 1], l.order);
                     break;
             }
         }

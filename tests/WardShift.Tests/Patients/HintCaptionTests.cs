@@ -10,7 +10,7 @@ public class HintCaptionTests
     {
         var h = Ward.Open(1);
         var hint = h.World.FindNeeded("LevelManager").GetChild(0);
-        h.RunUntil(() => hint.ActiveSelf && hint.Need<SpriteView>().Sprite?.Path == HintCaption.SendPicture, 30);
+        h.RunUntil(() => hint.ActiveSelf && hint.Need<SpriteView>().Sprite?.Path == Pictures.DoctorHelp, 30);
         h.Frame();
         Assert.Null(hint.Pose.Sprite);
         Assert.False(h.World.FindNeeded("LevelManager").Need<HintCaption>().carrying);

@@ -33,7 +33,7 @@ public class MedicineWaitTests
             float e = Ward.StepTime(h) - start;
             if (!Ward.Waiting(p)) { Assert.True(e > PatientMovement.MedicineWait && lastE <= PatientMovement.MedicineWait, $"lost at {e}, the step before at {lastE}"); break; }
             Assert.Equal(e / PatientMovement.MedicineWait, gauge.Need<Image>().FillAmount, 4);
-            Assert.Equal(e < 7f ? "Green" : e < 14f ? "Yellow" : "Red", Colour(gauge));
+            Assert.Equal(e < PatientMovement.MedicineYellowAt ? "Green" : e < PatientMovement.MedicineRedAt ? "Yellow" : "Red", Colour(gauge));
             lastE = e;
         }
         Assert.False(p.treated);

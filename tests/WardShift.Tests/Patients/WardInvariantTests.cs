@@ -1,5 +1,6 @@
 using WardShift.Game.boot;
 using WardShift.Game.patients;
+using WardShift.Game.session;
 using static WardShift.Tests.Patients.PatientProbe;
 
 namespace WardShift.Tests.Patients;
@@ -36,7 +37,7 @@ public class WardInvariantTests
             {
                 if (!ReadyToSend(p)) continue;
                 if (!sendAt.TryGetValue(p, out var at)) sendAt[p] = at = w.StepTime + (float)player.NextDouble() * 16f;
-                if (w.StepTime >= at) { w.H.Tap("DocCabin_" + p.whichDoc); break; }
+                if (w.StepTime >= at) { w.H.Tap(TapTargets.Cabins[p.whichDoc - 1]); break; }
             }
             if (w.Gm.patientAtAcc > 0 && w.StepTime >= nextPayment)
             {

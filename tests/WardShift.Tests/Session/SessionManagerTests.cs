@@ -122,6 +122,6 @@ public class SessionManagerTests
         Assert.False(ui.panelGameStart.ActiveSelf);
         Assert.True(ui.panelGameplay!.ActiveSelf);
         Assert.True(ui.startCheckup);
-        Assert.Equal(now + 3f, h.Gm.nextSpawnTime);
+        Assert.Equal(now + GameManager.FirstSpawnAfter, h.Gm.nextSpawnTime);
     }
 }

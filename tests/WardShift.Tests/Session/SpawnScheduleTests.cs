@@ -1,6 +1,8 @@
 using WardShift.Game.screens;
+using WardShift.Game.session;
 using WardShift.Tests.Patients;
 using WardShift.Tests.Support;
+using static WardShift.Game.session.GameManager;
 
 namespace WardShift.Tests.Session;
 
@@ -35,9 +37,9 @@ public class SpawnScheduleTests
 
         var times = SpawnTimes(w);
         // Nobody leaves in hint mode: the fifth, due at play + 19, waits for a free place.
-        Assert.Equal(4, times.Count);
-        for (int k = 0; k < 4; k++) FirstStepAfter(play + 3 + 4 * k, times[k]);
-        Assert.Equal(4, w.Gm.patientinHospital);
+        Assert.Equal(MostInside, times.Count);
+        for (int k = 0; k < MostInside; k++) FirstStepAfter(play + FirstSpawnAfter + SpawnInterval * k, times[k]);
+        Assert.Equal(MostInside, w.Gm.patientinHospital);
         Assert.Equal(1, w.Gm.patientleft);
         Assert.Equal(new[] { 0, 1, 2, 3 }, w.Events("spawn").Select(e => e.GetProperty("index").GetInt32()));
     }
@@ -54,7 +56,7 @@ public class SpawnScheduleTests
             Assert.True(guard < 60 * 50, "the fifth patient never came");
             int inside = w.Gm.patientinHospital;
             w.H.Steps(1);
-            Assert.InRange(w.Gm.patientinHospital, 0, 4);
+            Assert.InRange(w.Gm.patientinHospital, 0, MostInside);
             if (leftAt < 0 && w.Gm.patientinHospital < inside) leftAt = w.World.StepCount;
         }
 
@@ -62,10 +64,10 @@ public class SpawnScheduleTests
         float spawnTime = w.World.Time;
         Assert.True(leftAt > 0, "the fifth came before anyone left");
         Assert.Equal(leftAt + 1, spawnedAt);
-        Assert.True(spawnTime > play + 19 + 1, "the fifth spawn was not held");
+        Assert.True(spawnTime > play + FirstSpawnAfter + SpawnInterval * MostInside + 1, "the fifth spawn was not held");
         float next = w.Gm.nextSpawnTime;
-        // Back to four inside: the next one is due 4 s (plus one step) after the held spawn.
-        Assert.InRange(next - spawnTime, 3.99f, 4.03f);
+        // Full again: the next one is due one interval (plus one step) after the held spawn.
+        Assert.InRange(next - spawnTime, SpawnInterval - 0.01f, SpawnInterval + 0.03f);
     }
 
     [Theory]
