@@ -73,6 +73,12 @@ public sealed class StatePlayer : Animator
 
     public bool GetBool(string parameter) => bools.TryGetValue(parameter, out var v) && v;
 
+    /// <summary>Makes room for every parameter of the controller, so setting them in play allocates nothing.</summary>
+    internal void ReserveParameters()
+    {
+        if (Controller != null) bools.EnsureCapacity(Controller.Parameters.Count);
+    }
+
     /// <summary>Starts the controller's default state (at creation).</summary>
     internal void Start()
     {

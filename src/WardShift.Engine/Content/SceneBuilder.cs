@@ -127,6 +127,7 @@ internal sealed class SceneBuilder
             foreach (var (field, value) in data.Fields) Set(c, field, value, source.Source, data);
         foreach (var (c, _, _) in pending)
         {
+            if (c is StatePlayer ready) ready.ReserveParameters();
             if (preparing != null) { preparing.Components.Add(c); continue; }
             world.NoteComponent(c);
             if (c is StatePlayer sp) sp.Start();

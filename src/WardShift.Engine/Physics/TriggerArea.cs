@@ -20,7 +20,7 @@ public sealed class TriggerArea : Component
     internal bool wasLive;
     internal bool liveNow;
     /// <summary>The areas this walker overlaps (for two walkers, each lists the other).</summary>
-    internal readonly List<TriggerArea> near = new();
+    internal readonly List<TriggerArea> near = new(4);
 
     internal void Locate()
     {

@@ -20,7 +20,7 @@ public sealed class Scheduler
     private sealed class DelayedCall
     {
         public Behaviour owner = null!;
-        public MethodInfo method = null!;
+        public MethodInvoker method = null!;
         public float due;
         public long order;
     }
@@ -31,7 +31,10 @@ public sealed class Scheduler
     private readonly List<Routine> resumeBuffer = new();
     private readonly List<DelayedCall> callBuffer = new();
     private readonly Stack<DelayedCall> freeCalls = new();
-    private static readonly Dictionary<(Type, string), MethodInfo> methodCache = new();
+    // Invokers call without allocating, where MethodInfo.Invoke would on every call.
+    private static readonly Dictionary<(Type, string), MethodInvoker> methodCache = new();
+    // Sequences' records are reused: a rule may start one for every patient.
+    private readonly Stack<Routine> freeRoutines = new();
     private long callOrder;
 
     // Float clocks: a call due at 0.02 + 0.3 should run in the frame whose clock reads 0.32.
@@ -52,21 +55,22 @@ public sealed class Scheduler
 
     internal void Start(Behaviour owner, string name, IEnumerator body)
     {
-        var r = new Routine { owner = owner, name = name, body = body };
+        var r = freeRoutines.Count > 0 ? freeRoutines.Pop() : new Routine();
+        r.owner = owner; r.name = name; r.body = body;
         Advance(r);
     }
 
     internal void Invoke(Behaviour owner, string methodName, float delay)
     {
         var key = (owner.GetType(), methodName);
-        MethodInfo? m;
+        MethodInvoker? m;
         lock (methodCache)
         {
             if (!methodCache.TryGetValue(key, out m))
             {
-                m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                var method = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
                     ?? throw new ContentException($"{owner.GetType().Name} has no method {methodName} to call later");
-                methodCache[key] = m;
+                methodCache[key] = m = MethodInvoker.Create(method);
             }
         }
         // Calls are pooled: some rules schedule one on every step while they wait.
@@ -78,8 +82,12 @@ public sealed class Scheduler
     // Runs the routine up to its next wait; a finished routine is dropped.
     private void Advance(Routine r)
     {
-        if (r.owner.GameObject.Destroyed) return;
-        if (!r.body.MoveNext()) return;
+        if (r.owner.GameObject.Destroyed || !r.body.MoveNext())
+        {
+            r.owner = null!; r.body = null!;
+            freeRoutines.Push(r);
+            return;
+        }
         switch (r.body.Current)
         {
             case WaitSeconds s: r.kind = 0; r.due = world.Time + s.Duration; break;
@@ -100,7 +108,7 @@ public sealed class Scheduler
             calls.RemoveAll(inCallBuffer);
             callBuffer.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
             foreach (var c in callBuffer)
-                if (!c.owner.GameObject.Destroyed) c.method.Invoke(c.owner, null);
+                if (!c.owner.GameObject.Destroyed) c.method.Invoke(c.owner);
             foreach (var c in callBuffer) { c.owner = null!; freeCalls.Push(c); }
         }
         Resume(frameDue);

@@ -4,7 +4,10 @@ namespace WardShift.Engine.Timing;
 public abstract class Wait
 {
     /// <summary>Resume once this many seconds of game time have passed (checked after the frame step).</summary>
-    public static Wait Seconds(float s) => new WaitSeconds(s);
+    public static Wait Seconds(float s) => seconds.GetOrAdd(s, static d => new WaitSeconds(d));
+
+    // A wait holds only its duration, so one per duration serves every sequence (a few distinct ones in all).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<float, WaitSeconds> seconds = new();
 
     /// <summary>Resume in the next frame, after its frame step.</summary>
     public static readonly Wait NextFrame = new WaitNextFrame();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using WardShift.Engine.Core;
@@ -97,26 +98,36 @@ public sealed partial class UiEvents
     /// </summary>
     public void Call(string operation, GameObject? context)
     {
-        string method = operation;
-        GameObject? target = context;
-        int dot = operation.LastIndexOf('.');
-        if (dot > 0)
+        var (objectName, method) = Operations.GetOrAdd(operation, static op =>
         {
-            target = world.Find(operation[..dot]) ?? throw new ContentException($"no object \"{operation[..dot]}\" for operation \"{operation}\"");
-            method = operation[(dot + 1)..];
-        }
-        for (var o = target; o != null; o = dot > 0 ? null : o.Parent)
+            int dot = op.LastIndexOf('.');
+            return dot > 0 ? (op[..dot], op[(dot + 1)..]) : (null, op);
+        });
+        GameObject? target = context;
+        if (objectName != null)
+            target = world.Find(objectName) ?? throw new ContentException($"no object \"{objectName}\" for operation \"{operation}\"");
+        for (var o = target; o != null; o = objectName != null ? null : o.Parent)
         {
             foreach (var c in o.Components)
             {
                 if (c is not Behaviour) continue;
-                var m = c.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static, Type.EmptyTypes);
-                if (m == null) continue;
+                if (Methods.GetOrAdd((c.GetType(), method), static k => Find(k.Item1, k.Item2)) is not { } m) continue;
                 world.Trace?.Emit("call", ("operation", method));
-                m.Invoke(m.IsStatic ? null : c, null);
+                m.invoker.Invoke(m.isStatic ? null : c);
                 return;
             }
         }
         throw new ContentException($"no operation \"{operation}\" on \"{target?.Name}\" or its parents");
+    }
+
+    // Operations are the content's few fixed strings: each is split, and each behaviour's method found,
+    // once, so a click reads no reflection and builds no text.
+    private static readonly ConcurrentDictionary<string, (string? objectName, string method)> Operations = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInvoker invoker, bool isStatic)?> Methods = new();
+
+    private static (MethodInvoker invoker, bool isStatic)? Find(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static, Type.EmptyTypes);
+        return m == null ? null : (MethodInvoker.Create(m), m.IsStatic);
     }
 }

@@ -13,7 +13,9 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>The world this platform serves; set once the world exists, for its trace.</summary>
     public World? world;
 
-    public readonly List<string> soundsPlayed = new();
+    /// <summary>How many effects were asked for, and the last; a list of them all would grow for the whole run.</summary>
+    public int soundsPlayed { get; private set; }
+    public string? lastSound { get; private set; }
     public readonly List<string> linksOpened = new();
     public readonly List<string> textsCopied = new();
     public bool quitAsked { get; private set; }
@@ -38,7 +40,11 @@ public sealed class HeadlessPlatform : IPlatform
     }
 
     // The sound player traces "sound played" itself.
-    public void PlaySound(SoundClip clip, float volume) => soundsPlayed.Add(clip.Name);
+    public void PlaySound(SoundClip clip, float volume)
+    {
+        soundsPlayed++;
+        lastSound = clip.Name;
+    }
 
     public void UpdateMusic(SoundClip? clip, float volume) { }
 }
