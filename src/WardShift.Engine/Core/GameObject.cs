@@ -65,7 +65,7 @@ public sealed class GameObject
     public int ChildCount => children.Count;
     public GameObject GetChild(int index) => children[index];
     internal List<GameObject> ChildList => children;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
     internal List<Component> ComponentList => components;
 
     public bool ActiveSelf => isActive;

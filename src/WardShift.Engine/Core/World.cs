@@ -96,7 +96,7 @@ public sealed class World
 
     internal void HierarchyChanged() => hierarchyVersion++;
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
 
     // ---------------------------------------------------------------- objects
 
