@@ -73,8 +73,7 @@ public static class ReplayCommand
         int code = 0;
         try
         {
-            playback = new ReplayPlayback(recording, content, new ReplayPlatform(platform, passLinks: true), trace,
-                readsAnimationClocks: o.ReportScene);
+            playback = new ReplayPlayback(recording, content, new ReplayPlatform(platform, passLinks: true), trace);
             platform.world = playback.world;
             playback.PlayToEnd();
             trace?.Flush();

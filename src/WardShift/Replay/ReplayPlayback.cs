@@ -26,9 +26,8 @@ public sealed class ReplayPlayback
     private long next;
 
     /// <param name="fitCamera">What the window does when its size changes, done again when the recorded size changes.</param>
-    /// <param name="readsAnimationClocks">Every animation is timed though nothing is drawn, for a report of the scene's objects.</param>
     public ReplayPlayback(Recording recording, ContentLibrary content, ReplayPlatform platform, TextWriter? trace = null,
-        bool drawsPoses = false, Action<World>? fitCamera = null, bool readsAnimationClocks = false)
+        Action<World>? fitCamera = null)
     {
         this.recording = recording;
         this.platform = platform;
@@ -46,8 +45,9 @@ public sealed class ReplayPlayback
         world = GameBoot.Start(content, store, recording.seed, platform, w =>
         {
             w.ScreenSize = size;
-            w.DrawsPoses = drawsPoses;
-            w.ReadsAnimationClocks = readsAnimationClocks;
+            // Every recording comes from the window, where each pose is drawn and a control is hit where it is
+            // drawn (a button still moving in with its panel): headless too, the replay poses what the window did.
+            w.DrawsPoses = true;
             if (trace != null) w.Trace = writer = new TraceWriter(w, trace);
             w.AfterFixedStep += Compare;
         });

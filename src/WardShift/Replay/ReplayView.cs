@@ -43,7 +43,7 @@ public sealed class ReplayView : IWindowView
     public ReplayView(Recording recording, ContentLibrary content, IPlatform window, Func<IWindowView?> leave)
     {
         platform = new ReplayPlatform(window, passLinks: false);
-        playback = new ReplayPlayback(recording, content, platform, drawsPoses: true, fitCamera: DesktopApp.FitCamera);
+        playback = new ReplayPlayback(recording, content, platform, fitCamera: DesktopApp.FitCamera);
         this.leave = leave;
         title = string.Create(CultureInfo.InvariantCulture, $"Replay of level {recording.level}");
     }

@@ -32,9 +32,8 @@ internal sealed class RecordedRun
         store.Written += (key, value) => writer?.Emit("store written", ("key", key), ("value", value));
         world = GameBoot.Start(content, store, seed, platform, w =>
         {
-            w.DrawsPoses = false;
-            // Every animation timed, so the scene's objects can be compared with a replay's report of them.
-            w.ReadsAnimationClocks = true;
+            // Posed every frame, as the window's world is.
+            w.DrawsPoses = true;
             headless.world = w;
             w.Trace = writer = new WardShift.Engine.Diagnostics.TraceWriter(w, output);
             recorder.Attach(w);

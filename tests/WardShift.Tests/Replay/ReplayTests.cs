@@ -1,6 +1,12 @@
+using System.Numerics;
 using WardShift.Engine.Content;
+using WardShift.Engine.Diagnostics;
+using WardShift.Engine.Input;
 using WardShift.Engine.Store;
+using WardShift.Engine.UI;
 using WardShift.Game.boot;
+using WardShift.Game.screens;
+using WardShift.Headless;
 using WardShift.Replay;
 using WardShift.Tests.Headless;
 
@@ -107,5 +113,55 @@ public sealed class ReplayTests
         var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"the replay went another way at step {last.step} ", line);
         Assert.Contains($"coins {last.coins + 1000} recorded, {last.coins} now", line);
+    }
+
+    [Fact]
+    public void A_click_on_a_panel_still_opening_replays_as_the_window_took_it()
+    {
+        // The window draws every pose, and a control moving in with its panel is hit where it is drawn. Like a
+        // quick player, the pointer taps where level 1's button comes to rest from the moment the level page opens.
+        var recordings = new List<Recording>();
+        var recorder = new ReplayRecorder(() => ContentHash.Value, 11, 0, [], recordings.Add);
+        var trace = new StringWriter { NewLine = "\n" };
+        var store = new MemoryStore();
+        TraceWriter? writer = null;
+        store.Written += (key, value) => writer?.Emit("store written", ("key", key), ("value", value));
+        var headless = new HeadlessPlatform();
+        var world = GameBoot.Start(Content.Value, store, 11, headless, w =>
+        {
+            headless.world = w;
+            w.Trace = writer = new TraceWriter(w, trace);
+            recorder.Attach(w);
+        });
+        Assert.True(world.DrawsPoses, "the window's world draws poses");
+        var page = world.Find("Canvas")!.Get<UIManager>()!.panelLevelPage!;
+        Vector2 Resting(string name)
+        {
+            var (box, _) = UiLayout.Placed(world.Find(name)!)!.Value;
+            return UiLayout.CanvasToScreen(world, new Vector2(box.X + box.W / 2, box.Y + box.H / 2));
+        }
+
+        int tapsOnLevelOne = 0;
+        for (int i = 0; world.ActiveScene == 0 && i < 3000; i++)
+        {
+            bool press = i % 4 == 0;
+            if (press && page.ActiveSelf) tapsOnLevelOne++;
+            world.Frame(1 / 60.0, new FrameInput
+            {
+                PointerPosition = Resting(page.ActiveSelf ? "1" : "Play"),
+                PointerPressed = press,
+                PointerHeld = press,
+                PointerReleased = i % 4 == 1,
+            });
+        }
+        Assert.Equal(1, world.ActiveScene);
+        Assert.True(tapsOnLevelOne > 1, "the fixture needs a tap the opening page let pass");
+        for (int i = 0; i < 30; i++) world.Frame(1 / 60.0, default);
+        recorder.Close();
+
+        var (replayed, problem, _) = RecordedRun.Replay(ReplayFile.FromBytes(ReplayFile.ToBytes(Assert.Single(recordings))), Content.Value);
+
+        Assert.Null(problem);
+        Assert.Equal(trace.ToString(), replayed);
     }
 }
