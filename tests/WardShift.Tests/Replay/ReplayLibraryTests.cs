@@ -2,6 +2,7 @@ using WardShift.Engine.Core;
 using WardShift.Engine.Input;
 using WardShift.Engine.Store;
 using WardShift.Game.boot;
+using WardShift.Headless;
 using WardShift.Replay;
 using WardShift.Tests.Headless;
 using static WardShift.Tests.Replay.ReplayFileTests;
@@ -92,7 +93,7 @@ public sealed class ReplayLibraryTests
         var input = new FrameInput { PointerPosition = new(100, 100) };
         for (int i = 0; i < 200; i++) world.Frame(1 / 60.0, input);
 
-        // The frames themselves (the world's own work included) allocate nothing once warm, recorded or not.
+        // The frame tap alone, with frames that change every way the codec knows.
         var tap = world.FrameTap!;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10_000; i++)
@@ -102,5 +103,43 @@ public sealed class ReplayLibraryTests
             tap(0.01 + (i % 7) * 0.001, in input);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Through whole frames of a busy level played by the bench player: what the recorder does at each frame
+        // and after each fixed step (its checkpoints), measured around its own calls so the world's work is left out.
+        var busy = GameBoot.Start(content, new MemoryStore(), 1, new HeadlessPlatform(), new ReplayRecorder(() => "x", 1, 0, [], _ => { }).Attach);
+        var recordFrame = busy.FrameTap!;
+        var checkStep = busy.AfterFixedStep!;
+        long recorderBytes = 0;
+        bool measuring = false;
+        busy.FrameTap = (double elapsed, in FrameInput frame) =>
+        {
+            long from = GC.GetAllocatedBytesForCurrentThread();
+            recordFrame(elapsed, in frame);
+            if (measuring) recorderBytes += GC.GetAllocatedBytesForCurrentThread() - from;
+        };
+        busy.AfterFixedStep = () =>
+        {
+            long from = GC.GetAllocatedBytesForCurrentThread();
+            checkStep();
+            if (measuring) recorderBytes += GC.GetAllocatedBytesForCurrentThread() - from;
+        };
+        busy.LoadSceneNow(60);
+        var pointer = new PointerDriver();
+        var player = new BenchPlayer();
+        var frameTimes = new Random(3);
+        double t = 0;
+        for (int i = 0; i < 60 * 120; i++)
+        {
+            measuring = i >= 600;
+            var keys = new DriverKeys();
+            player.BeforeFrame(busy, t, pointer, ref keys);
+            var next = pointer.Next(t);
+            keys.Into(ref next);
+            double elapsed = 0.004 + frameTimes.NextDouble() * 0.03;
+            busy.Frame(elapsed, next);
+            t += elapsed;
+        }
+        Assert.True(busy.Random.Draws > 10 && busy.StepCount > 5000, "the fixture needs a level in play");
+        Assert.Equal(0, recorderBytes);
     }
 }
