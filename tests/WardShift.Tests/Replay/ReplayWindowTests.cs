@@ -121,6 +121,37 @@ public sealed class ReplayWindowTests(TestDisplay display)
         Assert.Equal(0, Scene(left));
     }
 
+    [WindowFact(NeedsXdotool = true)]
+    public void A_damaged_kept_replay_is_said_over_the_game_and_the_game_goes_on()
+    {
+        using var files = new WindowFiles();
+        var kept = files.File("data", ReplayLibrary.FolderName, "level-01-best.wsreplay");
+        Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+        var bytes = ReplayFile.ToBytes(ReplayFileTests.Small(level: 1));
+        File.WriteAllBytes(kept, bytes[..(bytes.Length - 9)]);
+        var shot = files.File("refused.png");
+
+        var run = GameWindow.Drive(display, files,
+            ["--screenshot", shot, "--frames", "1", "--data-dir", files.File("data"), "--report", shot + ".json"],
+            window =>
+            {
+                window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
+                window.Click(Pixel(MenuPlay));
+                window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
+                window.Click(Pixel((LevelOne.x + 40, LevelOne.y + 40)));
+                // The level page is still there and takes the next click: level 1 itself.
+                window.Click(Pixel(LevelOne));
+                window.WaitFor("level 1", s => s.Scene == 1);
+                window.Shoot();
+            });
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Equal(1, Scene(shot));
+        // The line over the game, still up: its dark band across the top, where a replay's bar has its Pause button.
+        var (r, g, b) = ToInts(PngImage.Load(shot)[14, 10]);
+        Assert.True(r < 50 && g < 60 && b < 70, $"no message band at the top: ({r}, {g}, {b})");
+    }
+
     private static int Scene(string shot)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(shot + ".json"));
