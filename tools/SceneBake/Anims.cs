@@ -186,6 +186,7 @@ public static class Anims
             },
             ["AdCard"] = new Dictionary<string, object?> { ["default"] = "PanelEnable", ["states"] = adStates },
         };
+        foreach (var (name, controller) in MenuScenery.Controllers()) controllers[name] = controller;
         string[] door = { "Background/LiftDoor1", "Background/LiftDoor2", "Background/LiftDoor3", "Background/LiftDoor4" };
         object[][] LiftKeys() => new[]
         {

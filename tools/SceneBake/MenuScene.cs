@@ -52,8 +52,9 @@ public static class MenuScene
             WideButton("Quit", "Quit", "UI/ButtonWideGrey", 0, -180, 340, "Canvas.skipbtn", Click));
         var coins = Image("CoinsBadge", "UI/ButtonWideTeal", -210, -80, 340, 96, 1f, 1f)
             .Add(Text("TotalCoins", "0", 40, 4, 200, 80, 46, Cream, "Left", true), Image("Icon", "UI/CoinIcon", -110, 2, 64, 64));
+        // Child 0 holds the moving scenery and the title over it, so the coins badge stays child 4.
         return Stretch("PanelMainMenu").C("Image", ("sprite", "UI/MenuBackground")).Add(
-            Image("Title", "UI/Title", -430, 300, 900, 270),
+            MenuScenery.Build(Image("Title", "UI/Title", -430, 300, 900, 270)),
             buttons,
             Text("StoreNotice", "", 0, 75, 1700, 110, 34, Cream, outline: true, ay: 0f).C("StoreNotice"),
             Text("Keys", "Esc: quit   F11: full screen", -380, 36, 700, 50, 28, Cream, "Right", true, 1f, 0f),

@@ -7,7 +7,7 @@ using WardShift.Headless;
 namespace WardShift.Cli;
 
 /// <summary>
-/// --bench-window: plays a busy level in the window with the bench's player, one 1/60 s frame of game
+/// --bench-window: plays a busy level in the window with the bench's player (or shows the menu, scene 0, untouched), one 1/60 s frame of game
 /// time per drawn frame as fast as the machine draws, and prints what a steady frame costs the main
 /// thread, the bytes it allocates, the textures it holds, the peak resident memory and the time to the
 /// first frame, as one line of key=value figures (benchmarks/window.sh sets them beside a bare window's).
@@ -23,7 +23,8 @@ public static class WindowBenchCommand
         string contentDir = ContentFolder.Resolve(o);
         var content = ContentFolder.Load(contentDir);
         int scene = o.Scene ?? DefaultScene;
-        if (scene < 1 || scene >= content.SceneCount) throw new UsageException($"--scene {scene}: the window bench plays levels, scenes 1..{content.SceneCount - 1}");
+        // Scene 0 is the menu left alone: its moving scenery is what is measured.
+        if (scene < 0 || scene >= content.SceneCount) throw new UsageException($"--scene {scene}: the window bench plays the menu (0) or a level, scenes 0..{content.SceneCount - 1}");
         int frames = o.Frames > 0 ? o.Frames : DefaultFrames;
         if (frames <= DesktopStats.WarmUpFrames) throw new UsageException($"--frames: the window bench needs more than the {DesktopStats.WarmUpFrames} warm-up frames");
         int seed = o.Seed ?? 1;

@@ -25,7 +25,7 @@ public sealed class BrokenContentTests
         ["a level too few"] = (c => c.EditJson("levels.json", l => l["levels"]!.AsArray().RemoveAt(69)), "content/levels.json: holds 69 levels; the game has 70"),
         ["a file whose top level is no object"] = (c => c.Write("scenes/menu.json", "[]"), "menu.json: the top level must be a JSON object, not an array"),
         ["a doctor no level has"] = (c => c.EditLevel(1, l => l["noOfPatient"] = JsonNode.Parse("[7]")), "levels.json, level 1, field noOfPatient[0]: 7 is not a doctor"),
-        ["a negative child number in an animation's path"] = (c => c.Replace("anims/screens.json", "\"path\": \"\"", "\"path\": \"-1\""), "screens.json: clip \"PanelEnable\", field \"path\": \"-1\" is not a path of child numbers"),
+        ["a negative child number in an animation's path"] = (c => c.Replace("anims/screens.json", "\"path\": \"\"", "\"path\": \"-1\""), "screens.json: clip \"Round\", field \"path\": \"-1\" is not a path of child numbers"),
         ["a WAV chunk with a negative size"] = (c => c.EditBytes("audio/click.wav", b => BitConverter.GetBytes(-16).CopyTo(b, 16)), "click.wav: the \"fmt \" chunk runs past the end"),
         ["a WAV header cut short"] = (c => c.EditBytes("audio/click.wav", b => b.AsSpan(0, 30).ToArray()), "click.wav: the \"fmt \" chunk runs past the end"),
         ["a damaged PNG"] = (c => c.EditBytes("sprites/UI/Music On.png", b => { b[b.Length / 2] ^= 0x5A; return b; }), "Music On.png: a PNG chunk is damaged"),

@@ -14,6 +14,20 @@ public class ContentValidationTests
         Assert.Empty(problems);
     }
 
+    [Fact]
+    public void Every_looping_animation_ends_where_it_starts_so_its_rounds_join_without_a_jump()
+    {
+        var anims = GameHarness.Content.Anims;
+        var loops = anims.ClipNames.Select(n => (n, anims.Clip(n)))
+            .Concat(anims.ControllerNames.SelectMany(c => anims.Controller(c).States.Select(s => (c + "." + s.Key, s.Value))))
+            .Where(l => l.Item2.Loop).ToList();
+        Assert.Contains(loops, l => l.Item1 == "MenuAmbulance.Round");
+        Assert.Contains(loops, l => l.Item1 == "MenuSky.Drift");
+        foreach (var (name, clip) in loops)
+            foreach (var track in clip.Tracks.Where(t => t.Property != WardShift.Engine.Animation.AnimProperty.Sprite))
+                Assert.True(Math.Abs(track.Number(0) - track.Number(clip.Length)) < 1e-3f, $"{name}, track {track.Property} of {string.Join('/', track.Path)}");
+    }
+
     [Theory]
     [InlineData("noOfPatient", "[1, 7, 2]", "content/levels.json, level 2, field noOfPatient[1]")]
     [InlineData("noOfPatient", "[0]", "content/levels.json, level 2, field noOfPatient[0]")]

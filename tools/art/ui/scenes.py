@@ -286,9 +286,7 @@ def _():
         d.add(circle(1740, 150, r, fill=GOLD_L, fill_opacity=op))
     d.add(circle(1740, 150, 76, fill=GOLD_L))
     d.add(circle(1740, 150, 62, fill="#F8E3A6"))
-    d.add(cloud(300, 170, 150, opacity=0.95))
-    d.add(cloud(860, 110, 110, opacity=0.85))
-    d.add(cloud(1330, 190, 170))
+    # The high clouds drift on the menu (MenuCloud); these two low ones stay.
     d.add(cloud(640, 330, 80, opacity=0.6))
     d.add(cloud(1650, 330, 90, opacity=0.9))
     # Birds near the sun.
@@ -327,11 +325,42 @@ def _():
     d.add(line(0, 1040, 1920, 1040, stroke=NAVY, stroke_width=4))
     d.add(tree(150, 915, 290, 1))
     d.add(bush(360, 920, 150, 46))
-    d.add(ambulance(d, 1686, 1012, 0.88, face_left=True))
+    # The ambulance comes and goes on the menu (MenuAmbulance).
     # Front grass tufts.
     for x in range(30, 1920, 140):
         d.add(path(f"M{x},1080 Q{x + 6},1058 {x + 2},1050 M{x + 12},1080 Q{x + 14},1060 {x + 22},1054",
                    stroke=LEAF_D, stroke_width=4, fill="none", stroke_linecap="round"))
+    return d.svg()
+
+
+# Menu props that move over MenuBackground, each in its own picture.
+AMBULANCE_W, AMBULANCE_H, AMBULANCE_GROUND = 480, 262, 236
+
+
+@sprite("MenuAmbulance")
+def _():
+    d = Doc(AMBULANCE_W, AMBULANCE_H)
+    d.add(ambulance(d, AMBULANCE_W / 2, AMBULANCE_GROUND, 1.0, face_left=True))
+    return d.svg()
+
+
+@sprite("MenuBeacon")
+def _():
+    # The rays of the ambulance's roof light, drawn as ambulance(lights_on=True) draws them, around (100, 100).
+    d = Doc(200, 120)
+    for a in range(-60, 61, 30):
+        r0, r1 = 34, 80 if a % 60 == 0 else 62
+        d.add(line(100 + r0 * math.sin(math.radians(a)), 104 - r0 * math.cos(math.radians(a)),
+                   100 + r1 * math.sin(math.radians(a)), 104 - r1 * math.cos(math.radians(a)),
+                   stroke=GOLD_L, stroke_width=8, stroke_linecap="round", stroke_opacity=0.9))
+    d.add(circle(100, 104, 26, fill=GOLD_L, fill_opacity=0.45))
+    return d.svg()
+
+
+@sprite("MenuCloud")
+def _():
+    d = Doc(240, 160)
+    d.add(cloud(120, 95, 150))
     return d.svg()
 
 
