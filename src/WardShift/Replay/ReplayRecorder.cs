@@ -32,7 +32,7 @@ public sealed class ReplayRecorder
     private bool attemptOpen;
 
     /// <param name="contentHash">The content's identity, asked for when an attempt is handed over (it may be worked out meanwhile).</param>
-    /// <param name="store">The store as the run finds it, before the first scene seeds it.</param>
+    /// <param name="store">The store as the run finds it, before the first scene writes its first-run defaults.</param>
     /// <param name="finished">Gets every attempt, on the game's thread.</param>
     public ReplayRecorder(Func<string> contentHash, int seed, int startScene,
         IReadOnlyList<KeyValuePair<string, object>> store, Action<Recording> finished)
