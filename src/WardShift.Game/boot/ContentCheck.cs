@@ -24,7 +24,7 @@ public static class ContentCheck
         var problems = new List<string>();
         void Check(bool ok, string message) { if (!ok) problems.Add(message); }
 
-        foreach (var path in Pictures.Fixed) Check(content.HasSprite(path), $"sprite \"{path}\" is missing");
+        foreach (var path in Pictures.Fixed) CheckSprite(content, path, problems);
 
         World world;
         try
@@ -42,7 +42,7 @@ public static class ContentCheck
             CheckLevel(world, Check);
             var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
             var names = nurse?.items.Select(t => t.Root.Tag).ToList() ?? new List<string>();
-            foreach (var name in names) Check(content.HasSprite(Pictures.Medicine(name)), $"sprite \"{Pictures.Medicine(name)}\" is missing");
+            foreach (var name in names) CheckSprite(content, Pictures.Medicine(name), problems);
             var levels = LevelData.Load(content);
             // The level page's buttons, the stored stars and "next level" all count on every level being there.
             Check(levels.Count == ProgressKeys.LevelCount, $"content/{LevelData.File}: holds {levels.Count} levels; the game has {ProgressKeys.LevelCount}");
@@ -59,6 +59,23 @@ public static class ContentCheck
             { problems.Add($"templates/{name}.json: {e.Message}"); }
         }
         return problems;
+    }
+
+    // A sprite the rules set by path is loaded now, so a damaged picture is found before play first shows it.
+    static string? SpriteProblem(ContentLibrary content, string path)
+    {
+        if (!content.HasSprite(path)) return $"sprite \"{path}\" is missing";
+        try
+        {
+            content.Sprite(path);
+            return null;
+        }
+        catch (ContentException e) { return e.Message; }
+    }
+
+    static void CheckSprite(ContentLibrary content, string path, List<string> problems)
+    {
+        if (SpriteProblem(content, path) is { } problem) problems.Add(problem);
     }
 
     static GameObject? ChildNamed(GameObject? o, string name)
@@ -120,7 +137,7 @@ public static class ContentCheck
         string at = $"template \"{t.Name}\"";
         var name = t.Root.Tag;
         check(name.Length > 0, $"{at}: the root needs the character's name as its tag");
-        check(w.Content.HasSprite(Pictures.Sitting(name)), $"{at}: sprite \"{Pictures.Sitting(name)}\" is missing");
+        if (SpriteProblem(w.Content, Pictures.Sitting(name)) is { } problem) check(false, $"{at}: {problem}");
         var body = t.Root.Children.FirstOrDefault();
         check(body != null && body.Components.Any(c => c.Type == nameof(PatientMovement)), $"{at}: child 0 needs PatientMovement");
         foreach (var kind in new[] { "SpriteView", "StatePlayer", "TriggerArea" })

@@ -14,7 +14,7 @@ public static class CheckContentCommand
         {
             var content = GameBoot.LoadContent(dir);
             problems.AddRange(ContentCheck.Run(content));
-            ContentFolder.CheckFont(dir);
+            ContentFolder.CheckNativeFiles(dir);
         }
         catch (ContentException e)
         {

@@ -42,16 +42,23 @@ public static class ContentFolder
         var problems = partial ? LevelData.Load(content).SelectMany(l => l.Problems(null)).ToList() : ContentCheck.Run(content);
         if (problems.Count > 0)
             throw new ContentException(problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more: --check-content lists them all)" : ""));
-        CheckFont(dir);
+        CheckNativeFiles(dir);
         return content;
     }
 
-    /// <summary>A font that is there must be whole: the rasteriser would corrupt memory on a damaged one. A missing one falls back to Raylib's own.</summary>
-    public static void CheckFont(string dir)
+    /// <summary>
+    /// The files the window hands to native decoders outside the sprite loader, the font and the
+    /// window's icon, must be whole when they are there: the font's rasteriser would corrupt memory on
+    /// a damaged one. A missing font falls back to Raylib's own, a missing icon to the desktop's.
+    /// </summary>
+    public static void CheckNativeFiles(string dir)
     {
         var font = Path.Combine(dir, UiText.FontFile);
         if (Directory.Exists(font)) throw new ContentException($"{font}: is a folder, not a file");
         if (File.Exists(font)) TrueTypeFile.Check(font);
+        var icon = Path.Combine(dir, WindowIcon.File);
+        if (Directory.Exists(icon)) throw new ContentException($"{icon}: is a folder, not a file");
+        if (File.Exists(icon)) PngFile.Size(icon);
     }
 
     /// <summary>Loads the content of a folder; bad content is printed on stderr and gives false.</summary>

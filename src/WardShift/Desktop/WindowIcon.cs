@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace WardShift.Desktop;
 
 /// <summary>The window's icon, from the content folder; without the file the window keeps the desktop's default.</summary>
-internal static class WindowIcon
+public static class WindowIcon
 {
     public const string File = "icon/wardshift.png";
 

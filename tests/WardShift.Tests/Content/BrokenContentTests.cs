@@ -29,6 +29,8 @@ public sealed class BrokenContentTests
         ["a WAV chunk with a negative size"] = (c => c.EditBytes("audio/click.wav", b => BitConverter.GetBytes(-16).CopyTo(b, 16)), "click.wav: the \"fmt \" chunk runs past the end"),
         ["a WAV header cut short"] = (c => c.EditBytes("audio/click.wav", b => b.AsSpan(0, 30).ToArray()), "click.wav: the \"fmt \" chunk runs past the end"),
         ["a damaged PNG"] = (c => c.EditBytes("sprites/UI/Music On.png", b => { b[b.Length / 2] ^= 0x5A; return b; }), "Music On.png: a PNG chunk is damaged"),
+        ["a damaged PNG the rules show by path"] = (c => c.EditBytes("sprites/UI/RedThermo.png", b => { b[b.Length / 2] ^= 0x5A; return b; }), "RedThermo.png: a PNG chunk is damaged"),
+        ["a damaged window icon"] = (c => c.EditBytes("icon/wardshift.png", b => { b[b.Length / 2] ^= 0x5A; return b; }), "wardshift.png: a PNG chunk is damaged"),
         ["a sprite pivot with one number"] = (c => c.Write("sprites/meta/ui.json", "{\"UI/Music On\": {\"pivot\": [0.5]}}"), "ui.json: sprite \"UI/Music On\", field \"pivot\": expected two numbers"),
         ["a template that contains itself"] = (c => c.EditJson("templates/ChatBubbleLeft.json", t => t["children"]!.AsArray().Add(new JsonObject { ["template"] = "ChatBubbleLeft" })), "template \"ChatBubbleLeft\" contains itself"),
         ["a folder where a file should be"] = (c => c.MakeFolder("levels.json"), "levels.json: is a folder, not a file"),
