@@ -167,17 +167,18 @@ public static class ContentCheck
         Named("Canvas", canvas =>
         {
             Has<UIManager>(canvas, "UIManager");
-            var hud = Child(canvas, 4);
+            var hud = Child(canvas, UIManager.GameplayHudChild);
             check(Child(hud, 0, 0, 0)?.Get<Image>() != null && Child(hud, 0, 1, 0)?.Get<Image>() != null && Child(hud, 0, 2) != null, $"{at}: the reception indicator (HUD 0) needs the doctor bubble icon, the patience gauge with its frame and the busy mark");
             check(Child(hud, 1, 0) != null, $"{at}: the accounts bubble (HUD 1 → 0) is missing");
             for (int n = 0; n < 5; n++)
                 check(Child(hud, 2, n, 0, 0)?.Get<Image>() != null && Child(hud, 2, n, 1, 0)?.Get<Image>() != null, $"{at}: request bubble {n + 1} (HUD 2 → {n}) needs its picture and gauge");
-            for (int i = 0; i < 5; i++)
+            for (int i = 0; i < UIManager.CartSlots; i++)
             {
-                var remove = Child(hud, 3, i, 0);
-                check(Child(hud, 3, i)?.Get<Image>() != null && remove?.Get<Button>() != null && remove.Name == i.ToString(), $"{at}: cart slot {i} needs an image and a remove button named \"{i}\"");
+                var remove = Child(hud, UIManager.CartChild, i, 0);
+                check(Child(hud, UIManager.CartChild, i)?.Get<Image>() != null && remove?.Get<Button>() != null && remove.Name == i.ToString(), $"{at}: cart slot {i} needs an image and a remove button named \"{i}\"");
             }
-            for (int k = 0; k < 3; k++) check(Child(hud, 4, k, 0)?.Get<Text>() != null, $"{at}: info bar text {k} (HUD 4 → {k} → 0) is missing");
+            foreach (int k in UIManager.HudTexts)
+                check(Child(hud, UIManager.InfoBarChild, k, 0)?.Get<Text>() != null, $"{at}: info bar text {k} (HUD {UIManager.InfoBarChild} → {k} → 0) is missing");
             var ui = canvas.Get<UIManager>();
             var card = Child(ui?.panelLevelFinished, 0);
             check(ui?.panelLevelFinished == Child(canvas, 7), $"{at}: Canvas child 7 is not the result panel");
@@ -190,7 +191,7 @@ public static class ContentCheck
             check(ChildNamed(Child(ui?.panelBreifing, 0), LevelData.NewsObject)?.Get<Text>() != null, $"{at}: the briefing card has no text \"{LevelData.NewsObject}\" for what is new in a level");
             foreach (var (name, p) in new[] { ("panelLoading", ui?.panelLoading), ("panelGameStart", ui?.panelGameStart), ("panelGameplay", ui?.panelGameplay), ("panelPause", ui?.panelPause), ("panelBreifing", ui?.panelBreifing), ("panelLevelFinished", ui?.panelLevelFinished) })
                 check(p != null, $"{at}: UIManager.{name} is not set");
-            check(ui?.panelGameplay == hud, $"{at}: the gameplay panel must be Canvas child 4");
+            check(ui?.panelGameplay == hud, $"{at}: the gameplay panel must be Canvas child {UIManager.GameplayHudChild}");
         });
         Named("Background", bg =>
         {

@@ -4,6 +4,7 @@ using WardShift.Engine.Core;
 using WardShift.Engine.Rendering;
 using WardShift.Engine.UI;
 using WardShift.Game.patients;
+using WardShift.Game.screens;
 using WardShift.Game.session;
 
 namespace WardShift.Game.nurse;
@@ -34,7 +35,7 @@ public sealed partial class NurseMovement
         var view = item.Need<SpriteView>();
         if (k == 3 && back) view.FlipX = false;
 
-        var slot = canvas!.GetChild(4).GetChild(3).GetChild(n - 1);
+        var slot = UIManager.CartSlot(canvas!, n - 1);
         var image = slot.Need<Image>();
         image.Color = Color.White;
         slot.GetChild(0).SetActive(true);

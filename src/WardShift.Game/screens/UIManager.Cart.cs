@@ -12,13 +12,12 @@ public sealed partial class UIManager
     public void UpdateCart()
     {
         var carried = nurse!.Need<NurseMovement>().nurseItems;
-        var cart = GameObject.GetChild(4).GetChild(3);
         int n = carried.Count;
         for (int i = 0; i < n && i < CartSlots; i++)
-            cart.GetChild(i).Need<Image>().Sprite = carried[i].Need<SpriteView>().Sprite;
+            CartSlot(GameObject, i).Need<Image>().Sprite = carried[i].Need<SpriteView>().Sprite;
         for (int i = n; i < CartSlots; i++)
         {
-            var slot = cart.GetChild(i);
+            var slot = CartSlot(GameObject, i);
             var image = slot.Need<Image>();
             image.Sprite = null;
             image.Color = Color.Clear;

@@ -14,8 +14,8 @@ public sealed partial class UIManager
             problems.Add("the result has opened (levelFinishPanelEnabled) on a level that has not finished");
 
         var carried = nurse?.Get<NurseMovement>()?.nurseItems;
-        if (carried == null || GameObject.ChildCount <= 4) return;
-        var cart = GameObject.GetChild(4).GetChild(3);
+        if (carried == null || GameObject.ChildCount <= GameplayHudChild) return;
+        var cart = GameObject.GetChild(GameplayHudChild).GetChild(CartChild);
         for (int i = 0; i < CartSlots && i < cart.ChildCount; i++)
         {
             var slot = cart.GetChild(i);

@@ -28,8 +28,15 @@ public sealed partial class UIManager : Behaviour
 
     /// <summary>The info bar's texts: the HUD is the screen root's child 4, the bar its child 4, text k the label of the bar's child k.</summary>
     internal const int HudCoins = 0, HudPatientsToCome = 1, HudClock = 2;
+    /// <summary>Where the gameplay HUD is under the screen root, and the cart and the info bar under it.</summary>
+    internal const int GameplayHudChild = 4, CartChild = 3, InfoBarChild = 4;
+    /// <summary>Every info bar text the rules write (the content check asks for each).</summary>
+    internal static readonly int[] HudTexts = [HudCoins, HudPatientsToCome, HudClock];
 
-    internal Text HudText(int k) => GameObject.GetChild(4).GetChild(4).GetChild(k).GetChild(0).Need<Text>();
+    /// <summary>Cart slot i (its child 0 is the slot's remove button) under the screen root.</summary>
+    internal static GameObject CartSlot(GameObject canvas, int i) => canvas.GetChild(GameplayHudChild).GetChild(CartChild).GetChild(i);
+
+    internal Text HudText(int k) => GameObject.GetChild(GameplayHudChild).GetChild(InfoBarChild).GetChild(k).GetChild(0).Need<Text>();
 
     // ---- the record
 

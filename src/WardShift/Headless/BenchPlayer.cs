@@ -21,8 +21,7 @@ public sealed class BenchPlayer : IFrameDriver
     private const double Retry = 2;
     /// <summary>Seconds before another errand is run for a request still open.</summary>
     private const double FetchRetry = 6;
-    /// <summary>The cart holds five items; the screen's gameplay panel is the canvas's child 4 and the cart its child 3.</summary>
-    private const int MaxCarried = 5, GameplayPanel = 4, CartChild = 3;
+    private const int MaxCarried = NurseMovement.MaxItems;
 
     private static readonly string[] Cabins = TapTargets.Cabins;
     private static readonly string[] Counters = TapTargets.Counters;
@@ -99,7 +98,7 @@ public sealed class BenchPlayer : IFrameDriver
             {
                 int spare = SpareItem(carried);
                 if (spare < 0) continue;
-                var remove = world.Find("Canvas")?.GetChild(GameplayPanel).GetChild(CartChild).GetChild(spare).GetChild(0);
+                var remove = world.Find("Canvas") is { } canvas ? UIManager.CartSlot(canvas, spare).GetChild(0) : null;
                 if (remove == null || !Tap(pointer, remove)) continue;
                 return;
             }

@@ -327,8 +327,8 @@ public sealed class SoakPlayer : IFrameDriver
         pointer.Enqueue(at, hold);
     }
 
-    /// <summary>The remove button of cart slot k: child 0 of slot k of the cart, child 3 of the gameplay HUD.</summary>
-    private static GameObject CartButton(UIManager ui, int k) => ui.panelGameplay!.GetChild(3).GetChild(k).GetChild(0);
+    /// <summary>The remove button of cart slot k.</summary>
+    private static GameObject CartButton(UIManager ui, int k) => UIManager.CartSlot(ui.GameObject, k).GetChild(0);
 
     private static GameObject Child(GameObject parent, params string[] path)
     {
