@@ -104,8 +104,15 @@ public static partial class WindowGuard
         var start = new ProcessStartInfo(appHost ? host! : DotnetHost(host)) { UseShellExecute = false };
         if (!appHost) start.ArgumentList.Add(self);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Once a level plays the window allocates almost nothing, so the runtime's default first-generation
+        // budget (sized by the processor's cache, tens of MiB here) would only sit resident; a small one
+        // keeps the managed heap near what it holds. A value set by the user wins.
+        if (Environment.GetEnvironmentVariable(Gen0BudgetVariable) == null) start.Environment[Gen0BudgetVariable] = Gen0Budget;
         return start;
     }
+
+    private const string Gen0BudgetVariable = "DOTNET_GCgen0size";
+    private const string Gen0Budget = "0x400000";   // 4 MiB
 
     private static bool IsDotnet(string path) => Path.GetFileNameWithoutExtension(path) == "dotnet";
 
