@@ -1,4 +1,5 @@
 using WardShift.Engine.Core;
+using WardShift.Game.nurse;
 using WardShift.Game.screens;
 using WardShift.Game.session;
 using WardShift.Headless;
@@ -17,9 +18,8 @@ namespace WardShift.Balance;
 /// </summary>
 public sealed class HumanPlayer : IFrameDriver
 {
-    /// <summary>The cart holds five items.</summary>
-    private const int CartSize = 5;
-    private const int Cabins = 6;
+    private const int CartSize = NurseMovement.MaxItems;
+    private static readonly int Cabins = TapTargets.Cabins.Length;
 
     private readonly HumanModel model;
     private readonly Random rng;

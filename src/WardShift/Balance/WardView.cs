@@ -15,8 +15,8 @@ namespace WardShift.Balance;
 /// </summary>
 public sealed class WardView
 {
-    // The gameplay HUD is child 4 of the canvas: 0 reception indicator, 1 accounts, 2 requests, 3 cart.
-    private const int GameplayPanel = 4, Reception = 0, Accounts = 1, Requests = 2, Cart = 3;
+    // Under the gameplay HUD: 0 reception indicator, 1 accounts, 2 requests (and the cart, where the screen controller says).
+    private const int GameplayPanel = UIManager.GameplayHudChild, Reception = 0, Accounts = 1, Requests = 2;
     private const string MedicinePictures = Pictures.MedicineFolder;
 
     /// <summary>A request bubble on screen: the doctor, the medicine in its picture, how full its gauge is.</summary>
@@ -88,5 +88,5 @@ public sealed class WardView
 
     /// <summary>The remove button of cart slot k.</summary>
     public static GameObject? CartButton(World world, int k) =>
-        world.Find("Canvas")?.GetChild(GameplayPanel).GetChild(Cart).GetChild(k).GetChild(0);
+        world.Find("Canvas") is { } canvas ? UIManager.CartSlot(canvas, k).GetChild(0) : null;
 }
