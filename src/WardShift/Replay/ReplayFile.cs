@@ -20,6 +20,8 @@ public static class ReplayFile
 
     private static readonly byte[] Magic = "WSREPLAY"u8.ToArray();
     private const int HeaderBytes = 8 + 2 + 4 + 32;
+    /// <summary>The largest file read: the largest body, compressed as badly as Deflate ever does.</summary>
+    private const long MaxFileBytes = HeaderBytes + MaxBodyBytes + (MaxBodyBytes >> 10);
 
     public static byte[] ToBytes(Recording r)
     {
@@ -64,7 +66,15 @@ public static class ReplayFile
     public static Recording Read(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try
+        {
+            // A pipe or a device reports no length and would block or never end, and a file far larger
+            // than any replay would only fill the memory: neither is read.
+            long length = new FileInfo(path).Length;
+            if (length == 0) throw new ReplayFileException("it is not a Ward Shift replay");
+            if (length > MaxFileBytes) throw new ReplayFileException("it is far larger than any replay");
+            bytes = File.ReadAllBytes(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFileException($"it cannot be read ({e.Message})");

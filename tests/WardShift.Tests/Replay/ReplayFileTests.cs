@@ -104,6 +104,28 @@ public sealed class ReplayFileTests
         }
     }
 
+    [Theory]
+    [InlineData("a device", "it is not a Ward Shift replay")]
+    [InlineData("a file far larger than any replay", "it is far larger than any replay")]
+    public void A_file_no_replay_could_be_is_refused_without_being_read(string what, string expected)
+    {
+        using var dir = new ScratchFolder();
+        string file = "/dev/zero";
+        if (what != "a device")
+        {
+            file = dir.File("huge.wsreplay");
+            using var f = File.Create(file);
+            f.Write(ReplayFile.ToBytes(Small()));
+            f.SetLength(ReplayFile.MaxBodyBytes + (2L << 20)); // sparse: no disk is written
+        }
+
+        var stderr = new StringWriter();
+        int code = WardShift.Program.Run(["--headless", "--replay", file, "--content", HeadlessFixture.RealContent], new StringWriter(), stderr);
+
+        Assert.Equal(1, code);
+        Assert.Equal($"{file}: cannot be played: {expected}\n", stderr.ToString().ReplaceLineEndings("\n"));
+    }
+
     [Fact]
     public void A_recording_made_on_other_content_says_so_instead_of_playing()
     {
