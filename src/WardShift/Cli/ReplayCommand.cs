@@ -19,7 +19,7 @@ public static class ReplayCommand
         if (!TryOpen(file, contentDir, stderr, out var recording, out var content)) return 1;
         return o.Mode == RunMode.Headless
             ? Headless(o, file, recording, content, stdout, stderr)
-            : WindowCommand.RunReplay(o, contentDir, content, recording, stderr);
+            : WindowCommand.RunReplay(o, file, contentDir, content, recording, stderr);
     }
 
     /// <summary>Reads the file and the content and checks they belong together; says what is wrong in one line.</summary>

@@ -117,22 +117,30 @@ public static class WindowCommand
         }
     }
 
-    /// <summary>--replay FILE in the window: the recording plays with its own controls; leaving it closes the window (--screenshot: after N frames).</summary>
-    public static int RunReplay(Options o, string contentDir, ContentLibrary content, Recording recording, TextWriter stderr)
+    /// <summary>
+    /// --replay FILE in the window: the recording plays with its own controls; leaving it closes the window
+    /// (--screenshot: after N frames). A replay that reached its end another way than recorded says where, as
+    /// the headless one does, and exits 1.
+    /// </summary>
+    public static int RunReplay(Options o, string file, string contentDir, ContentLibrary content, Recording recording, TextWriter stderr)
     {
+        ReplayView? view = null;
         var options = new DesktopOptions(contentDir, FileStore.DefaultFolder(), recording.seed,
             o.Mode == RunMode.Screenshot ? o.ScreenshotFile : null,
             o.Mode == RunMode.Screenshot ? o.Frames : 0,
             (_, _) => throw new InvalidOperationException("a replay builds its own world"))
         {
-            CreateView = (platform, _) => new ReplayView(recording, content, platform, () => null),
+            CreateView = (platform, _) => view = new ReplayView(recording, content, platform, () => null),
             AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
             StateFile = o.StateFile,
             WhenTold = o.WhenTold,
         };
-        return DesktopApp.Run(options);
+        int code = DesktopApp.Run(options);
+        if (view?.Problem is not { } problem) return code;
+        stderr.WriteLine($"{file}: {problem}");
+        return 1;
     }
 
     /// <summary>The report of the screenshot's frame, in the headless runner's format.</summary>

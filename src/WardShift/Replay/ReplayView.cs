@@ -35,6 +35,8 @@ public sealed class ReplayView : IWindowView
     private int speed = 1;
     private double budget;
     private string? verdict;
+    /// <summary>Where the replay went another way than recorded, once it has played to its end; null until then or when it agreed.</summary>
+    public string? Problem { get; private set; }
     private int shownSecond = -1;
     private string status = "";
     private float levelStart = -1;
@@ -88,8 +90,9 @@ public sealed class ReplayView : IWindowView
 
     private void NoteEnd()
     {
-        if (playback.ended && verdict == null)
-            verdict = playback.Finish() is { } problem ? "This replay went another way: " + problem : "Replay over: as it was played.";
+        if (!playback.ended || verdict != null) return;
+        Problem = playback.Finish();
+        verdict = Problem != null ? "This replay went another way: " + Problem : "Replay over: as it was played.";
     }
 
     private void ReadControls()

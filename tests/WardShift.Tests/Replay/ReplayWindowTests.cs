@@ -82,6 +82,32 @@ public sealed class ReplayWindowTests(TestDisplay display)
         Assert.True(doc.RootElement.GetProperty("time").GetDouble() > 0);
     }
 
+    [WindowFact]
+    public void A_replay_in_the_window_that_goes_another_way_says_where_and_exits_1()
+    {
+        using var files = new WindowFiles();
+        var recordings = new List<Recording>();
+        var recorder = new ReplayRecorder(() => ContentIdentity.Of(WindowFiles.RealContent), 4, 2, [], recordings.Add);
+        var world = GameBoot.Start(GameBoot.LoadContent(WindowFiles.RealContent), new WardShift.Engine.Store.MemoryStore(), 4,
+            new WardShift.Headless.HeadlessPlatform(), recorder.Attach);
+        world.LoadSceneNow(2);
+        for (int i = 0; i < 30; i++) world.Frame(1 / 60.0, default);
+        recorder.Close();
+        var r = Assert.Single(recordings);
+        // The last checkpoint claims coins the level never had.
+        var last = r.checkpoints[^1];
+        r.checkpoints[^1] = last with { coins = last.coins + 1000 };
+        var file = files.File("level-02.wsreplay");
+        ReplayFile.Write(file, r);
+
+        var run = GameWindow.Run(display.Name, ["--replay", file, "--screenshot", files.File("end.png"), "--frames", "90"]);
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith(file + ": ", StringComparison.Ordinal));
+        Assert.StartsWith($"{file}: the replay went another way at step {last.step} ", line);
+        Assert.Contains($"coins {last.coins + 1000} recorded, {last.coins} now", line);
+    }
+
     [WindowFact(NeedsXdotool = true)]
     public void A_level_page_mark_watches_the_kept_best_and_leaving_it_comes_back_to_the_game_on_the_menu()
     {
