@@ -239,7 +239,9 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             Raylib.ClearBackground(DesktopColors.Background);
             var window = RenderSize();
-            if (view is { RunsItsOwnFrames: true } && world.ScreenSize != window && world.ScreenSize.X > 0 && world.ScreenSize.Y > 0)
+            // A replay is drawn on the screen it was recorded on, scaled into the window (at its own size
+            // too: the live game's play area is not worked out for a replay opened on the command line).
+            if (view is { RunsItsOwnFrames: true } && world.ScreenSize.X > 0 && world.ScreenSize.Y > 0)
             {
                 float zoom = MathF.Min(window.X / world.ScreenSize.X, window.Y / world.ScreenSize.Y);
                 var offset = (window - world.ScreenSize * zoom) / 2;

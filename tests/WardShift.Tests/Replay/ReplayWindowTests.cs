@@ -76,6 +76,9 @@ public sealed class ReplayWindowTests(TestDisplay display)
         // The bar's Pause button, and 1x lit as the speed.
         Assert.Equal((40, 110, 120), ToInts(png[14, 10]));
         Assert.Equal((230, 160, 60), ToInts(png[114, 10]));
+        // Under it the game, not only the backdrop's teal tile.
+        double backdrop = BackdropShare(png);
+        Assert.True(backdrop < 0.2, $"{backdrop:P0} of the window below the bar shows the backdrop, not the game");
         // It played the recording: level 2, some way in.
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(2, doc.RootElement.GetProperty("scene").GetInt32());
@@ -182,6 +185,20 @@ public sealed class ReplayWindowTests(TestDisplay display)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(shot + ".json"));
         return doc.RootElement.GetProperty("scene").GetInt32();
+    }
+
+    /// <summary>The share of the window below the replay's bar in the backdrop tile's teal.</summary>
+    private static double BackdropShare(PngImage png)
+    {
+        int teal = 0, all = 0;
+        for (int y = 100; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                all++;
+                var (r, g, b) = png[x, y];
+                if (Math.Abs(r - 31) + Math.Abs(g - 122) + Math.Abs(b - 112) < 40) teal++;
+            }
+        return teal / (double)all;
     }
 
     private static (int, int, int) ToInts((byte r, byte g, byte b) c) => (c.r, c.g, c.b);
