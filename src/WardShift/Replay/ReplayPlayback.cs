@@ -4,6 +4,7 @@ using WardShift.Engine.App;
 using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Engine.Diagnostics;
+using WardShift.Engine.Input;
 using WardShift.Engine.Store;
 using WardShift.Game.boot;
 
@@ -22,6 +23,7 @@ public sealed class ReplayPlayback
     private readonly ReplayPlatform platform;
     private Checkpoint last;
     private int nextCheckpoint;
+    private bool compared;
     private Vector2 size;
     private long next;
 
@@ -94,6 +96,23 @@ public sealed class ReplayPlayback
         trace?.Flush();
     }
 
+    /// <summary>
+    /// After a recording that ended on the result card's decision, and a replay that reached one: a frame with
+    /// the pointer at rest, so the card finishes opening and its stars come in as the player saw them. Only
+    /// draws otherwise (a level left before its result stays where it was left).
+    /// </summary>
+    public void PlayRestingFrame(double elapsed, Action draw)
+    {
+        if (!ended || platform.quitAsked || recording.result == null || platform.result == null)
+        {
+            draw();
+            return;
+        }
+        compared = true;
+        var resting = new FrameInput { PointerPosition = frames.Length > 0 ? frames[^1].input.PointerPosition : default };
+        world.Frame(elapsed, resting, draw);
+    }
+
     /// <summary>After the last frame: null when the replay reached the recorded result by the recorded way, else why not.</summary>
     public string? Finish()
     {
@@ -112,6 +131,7 @@ public sealed class ReplayPlayback
 
     private void Compare()
     {
+        if (compared) return;
         var now = Checkpoint.Take(world);
         bool changed = !now.SameState(last);
         var list = recording.checkpoints;

@@ -65,10 +65,16 @@ public sealed class ReplayView : IWindowView
             draw();
             return;
         }
-        if (paused || playback.ended)
+        if (paused)
         {
             draw();
             NoteEnd();
+            return;
+        }
+        if (playback.ended)
+        {
+            NoteEnd();
+            playback.PlayRestingFrame(realSeconds * speed, draw);
             return;
         }
 

@@ -116,6 +116,25 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void After_the_recorded_decision_resting_frames_let_the_stars_come_in_and_change_nothing_the_replay_checks()
+    {
+        var r = FirstLevel.Value.recordings[0];
+        Assert.True(r.result is { stars: > 0 }, "the fixture needs a win with stars");
+        var (_, problem, playback) = RecordedRun.Replay(r, Content.Value);
+        Assert.Null(problem);
+        var card = playback.world.Find("Canvas")!.Get<UIManager>()!.panelLevelFinished!.GetChild(0).Get<WardShift.Engine.Animation.StatePlayer>()!;
+        Assert.True(card.Settling, "the recording ends as the stars begin to come in");
+        var store = playback.world.Store.Entries().ToList();
+
+        for (int i = 0; i < 10 * 60 && card.Settling; i++) playback.PlayRestingFrame(1 / 60.0, () => { });
+
+        Assert.False(card.Settling);
+        Assert.Equal("star" + r.result!.Value.stars, card.CurrentState);
+        Assert.Null(playback.Finish());
+        Assert.Equal(store, playback.world.Store.Entries());
+    }
+
+    [Fact]
     public void A_click_on_a_panel_still_opening_replays_as_the_window_took_it()
     {
         // The window draws every pose, and a control moving in with its panel is hit where it is drawn. Like a
