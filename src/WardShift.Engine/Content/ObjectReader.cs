@@ -25,7 +25,9 @@ public static class ObjectReader
     {
         try
         {
-            return JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            string text = PlainFile.ReadAllText(file);
+            if (text.Length == 0) throw new ContentException($"{file}: is empty, or not a plain file");
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e) { throw new ContentException($"{file}: not valid JSON ({e.Message})"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -31,7 +31,7 @@ public sealed record BuildSettings(
         BuildSettings? s;
         try
         {
-            s = JsonSerializer.Deserialize(System.IO.File.ReadAllText(path), BuildSettingsJson.Default.BuildSettings);
+            s = JsonSerializer.Deserialize(PlainFile.ReadAllText(path), BuildSettingsJson.Default.BuildSettings);
         }
         catch (JsonException e)
         {

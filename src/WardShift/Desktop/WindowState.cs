@@ -21,7 +21,7 @@ public sealed record WindowState(int Width, int Height, int? X, int? Y, bool Max
     {
         try
         {
-            var bytes = File.ReadAllBytes(Path.Combine(dataDir, FileName));
+            var bytes = Engine.Content.PlainFile.ReadAllBytes(Path.Combine(dataDir, FileName), maxBytes: 1 << 20);
             var s = JsonSerializer.Deserialize(bytes, WindowStateJson.Default.WindowState);
             if (s == null || s.Width < DesktopApp.MinWidth || s.Height < DesktopApp.MinHeight || s.Width > MaxSide || s.Height > MaxSide)
                 return Default;

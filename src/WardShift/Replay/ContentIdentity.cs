@@ -26,9 +26,12 @@ public static class ContentIdentity
             BitConverter.TryWriteBytes(length, (long)name.Length);
             hash.AppendData(length);
             hash.AppendData(name);
-            using var f = File.OpenRead(full);
-            BitConverter.TryWriteBytes(length, f.Length);
+            // A pipe or a device in the folder reports no length: opened, it would block or never end.
+            long size = Engine.Content.PlainFile.Length(full);
+            BitConverter.TryWriteBytes(length, size);
             hash.AppendData(length);
+            if (size == 0) continue;
+            using var f = File.OpenRead(full);
             int n;
             while ((n = f.Read(buffer, 0, buffer.Length)) > 0) hash.AppendData(buffer, 0, n);
         }

@@ -34,6 +34,8 @@ public sealed class BrokenContentTests
         ["a sprite pivot with one number"] = (c => c.Write("sprites/meta/ui.json", "{\"UI/Music On\": {\"pivot\": [0.5]}}"), "ui.json: sprite \"UI/Music On\", field \"pivot\": expected two numbers"),
         ["a template that contains itself"] = (c => c.EditJson("templates/ChatBubbleLeft.json", t => t["children"]!.AsArray().Add(new JsonObject { ["template"] = "ChatBubbleLeft" })), "template \"ChatBubbleLeft\" contains itself"),
         ["a folder where a file should be"] = (c => c.MakeFolder("levels.json"), "levels.json: is a folder, not a file"),
+        // A device (or a pipe) reports no length; read, /dev/zero never ends and a pipe waits for a writer.
+        ["a device where a file should be"] = (c => c.LinkTo("levels.json", "/dev/zero"), "levels.json: is empty, or not a plain file"),
         ["a folder among a folder's files"] = (c => c.MakeFolder("templates/ChatBubbleLeft.json"), "templates/ChatBubbleLeft.json: is a folder, not a file"),
         ["a folder where the font should be"] = (c => c.MakeFolder("fonts/DejaVuSans-Bold.ttf"), "DejaVuSans-Bold.ttf: is a folder, not a file"),
         ["a template a template's field names is missing"] = (c => c.Replace("templates/Patient_Grandpa.json", "\"#ChatBubbleLeft\"", "\"#ChatBubbleGone\""), "template \"ChatBubbleGone\" is missing"),
@@ -151,6 +153,12 @@ public sealed class BrokenContentTests
             var text = File.ReadAllText(At(relative));
             Assert.Contains(from, text);
             Write(relative, text.Replace(from, to));
+        }
+
+        public void LinkTo(string relative, string target)
+        {
+            File.Delete(At(relative));
+            File.CreateSymbolicLink(At(relative), target);
         }
 
         public void MakeFolder(string relative)
