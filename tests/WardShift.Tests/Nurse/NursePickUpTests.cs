@@ -60,7 +60,7 @@ public class NursePickUpTests
         Assert.False(hint.ActiveSelf);
         n.Go("MedCounter_1");
         Assert.True(hint.ActiveSelf);
-        Assert.Equal("HelpImage/Doctor_Help", hint.Need<SpriteView>().Sprite!.Path);
+        Assert.Equal(WardShift.Game.session.Pictures.DoctorHelp, hint.Need<SpriteView>().Sprite!.Path);
         // Drawn with the words for this step: carry the medicine up, not send the patient.
         Assert.Equal(WardShift.Game.session.Pictures.CarryHelp, hint.Pose.Sprite?.Path);
         Assert.Equal(PatientMovement.DoctorHintAt, hint.GetChild(0).Position);

@@ -31,23 +31,28 @@ public class DeskTests
         p.receptionWaitTime = at - waited;
     }
 
+    static GaugeLook Look(string colour) => colour switch
+    {
+        "Green" => Pictures.GreenGauge,
+        "Yellow" => Pictures.YellowGauge,
+        _ => Pictures.RedGauge,
+    };
+
     [Theory]
-    [InlineData(5f, "Green", "Yellow")]
-    [InlineData(10f, "Yellow", "Red")]
-    public void The_patience_gauge_changes_colour_at_exactly_five_and_ten_seconds(float boundary, string before, string at)
+    [InlineData(PatientMovement.PatienceYellowAt, "Green", "Yellow")]
+    [InlineData(PatientMovement.PatienceRedAt, "Yellow", "Red")]
+    public void The_patience_gauge_changes_colour_exactly_at_its_yellow_and_red_marks(float boundary, string before, string at)
     {
         var (w, p) = AtTheDesk();
         WaitStartedBefore(w, p, boundary);
 
         w.H.Steps(1);
         Assert.True(Waited(w, p) < boundary);
-        Assert.Equal($"UI/{before}ThermoRead", w.GaugeFill.Sprite!.Path);
-        Assert.Equal($"UI/{before}Thermo", w.GaugeFrame.Sprite!.Path);
+        Assert.Equal(Look(before), new GaugeLook(w.GaugeFill.Sprite!.Path, w.GaugeFrame.Sprite!.Path));
 
         w.H.Steps(1);
         Assert.Equal(boundary, Waited(w, p));
-        Assert.Equal($"UI/{at}ThermoRead", w.GaugeFill.Sprite!.Path);
-        Assert.Equal($"UI/{at}Thermo", w.GaugeFrame.Sprite!.Path);
+        Assert.Equal(Look(at), new GaugeLook(w.GaugeFill.Sprite!.Path, w.GaugeFrame.Sprite!.Path));
         Assert.Equal(boundary / PatientMovement.Patience, w.GaugeFill.FillAmount);
         Assert.True(w.Gauge.ActiveSelf && w.DoctorBubble.ActiveSelf);
     }
@@ -172,20 +177,20 @@ public class DeskTests
         w.Send(p0);
         var p1 = w.WaitForPatient(1);
         w.H.RunUntil(() => Seated(p1));
-        // Nobody brings p0 its medicine: it is lost 20 s after asking, and doctor 3 is free again.
+        // Nobody brings p0 its medicine: it is lost once the medicine wait is over, and doctor 3 is free again.
         w.StepUntil(() => p1.moveTowardsReceptionFromChairs);
         Assert.Equal(0, w.Gm.patientAtDoc[2]);
         Assert.True(w.Gm.patientAtReception);
         Assert.Equal(w.StepTime, p1.receptionWaitTime);
         Assert.True(View(p1).Enabled);
-        Assert.Equal("Background/DocCabin/Chair", w.WaitingChair(1).Sprite!.Path);
+        Assert.Equal(Pictures.EmptyChair, w.WaitingChair(1).Sprite!.Path);
 
         w.StepUntil(() => !p1.moveTowardsReceptionFromChairs);
         Assert.True(AtDesk(p1));
         Assert.True(w.Receptionist.Enabled);
         Assert.Equal(3, w.Gm.currentDoc);
         Assert.True(w.Gauge.ActiveSelf && w.DoctorBubble.ActiveSelf);
-        Assert.Equal("Background/HeartIcon", w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().Sprite!.Path);
+        Assert.Equal(Pictures.DoctorIcons[3 - 1], w.DoctorBubble.GetChild(0).Need<WardShift.Engine.UI.Image>().Sprite!.Path);
         Assert.Empty(w.ChairQueue);
         w.H.Steps(1);
         Assert.True(w.GaugeFill.FillAmount > 0f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using WardShift.Engine.Rendering;
 using WardShift.Engine.UI;
 using WardShift.Game.patients;
+using WardShift.Game.session;
 using WardShift.Tests.Nurse;
 using WardShift.Tests.Support;
 using static WardShift.Tests.Patients.WardPlayer;
@@ -100,19 +101,19 @@ public class MedicineHandOverTests
         Assert.Equal(0f, cart.GetChild(2).Need<Image>().Color.A);
         Assert.Equal(sounds + 1, Ward.Events(h, "sound played").Count(e => e.GetProperty("clip").GetString() == "handover"));
 
-        // The bubble goes after 1 s; the patient frees the doctor and leaves after 1.5 s.
+        // The bubble goes first; the patient frees the doctor and leaves a little later.
         var chat = p.animChat!;
-        h.Run(0.9f);
+        h.Run(PatientMovement.BubbleAfterHandOver - 0.1f);
         Assert.True(Bubble(h, 1).ActiveSelf);
         h.Run(0.2f);
         Assert.False(Bubble(h, 1).ActiveSelf);
         Assert.False(p.movingTowardsAcc);
         Assert.Equal(1, h.Gm.patientAtDoc[0]);
         h.RunUntil(() => p.movingTowardsAcc, 2);
-        Assert.InRange(h.World.Time - handedAt, 1.45f, 1.55f);
+        Assert.InRange(h.World.Time - handedAt, PatientMovement.LeaveAfterHandOver - 0.05f, PatientMovement.LeaveAfterHandOver + 0.05f);
         Assert.Equal(0, h.Gm.patientAtDoc[0]);
         Assert.True(chat.Destroyed);
-        Assert.Equal("Background/DocCabin/Chair", h.World.FindNeeded("DocCabin_1").GetChild(1).Need<SpriteView>().Sprite!.Path);
+        Assert.Equal(Pictures.EmptyChair, h.World.FindNeeded("DocCabin_1").GetChild(1).Need<SpriteView>().Sprite!.Path);
         Assert.Equal(0, h.Lm.patientLost);
     }
 }
