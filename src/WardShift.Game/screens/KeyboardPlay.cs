@@ -28,8 +28,8 @@ public static class KeyboardPlay
         (Key.P, ["PauseButton", "Resume"]),
     ];
 
-    public const string PlayLegend = "Keys: 1-5 cabins   6 X-ray   Q W E counters   A accounts   P pause / resume";
-    public const string ButtonsLegend = "Tab or arrows: move between buttons   Enter or Space: press";
+    public const string PlayLegend = "Keys: 1-5 cabins   6 X-ray   Q W E counters   A accounts   P or Esc pause / resume";
+    public const string ButtonsLegend = "Tab or arrows: move between buttons   Enter or Space: press   Esc: close";
     /// <summary>Both legends, one a line.</summary>
     public const string Legend = PlayLegend + "\n" + ButtonsLegend;
 
