@@ -11,6 +11,13 @@ internal sealed class NameIndex
         list.Add(o);
     }
 
+    /// <summary>Room for this many more objects of the name.</summary>
+    public void MakeRoom(string name, int more, ListRoom room)
+    {
+        if (!byName.TryGetValue(name, out var list)) byName[name] = list = new List<GameObject>();
+        room.Grow(list, more);
+    }
+
     public void Remove(GameObject o)
     {
         if (byName.TryGetValue(o.Name, out var list)) list.Remove(o);

@@ -148,11 +148,36 @@ public sealed class World
     {
         if (!spares.TryGetValue(template, out var waiting)) spares[template] = waiting = new Stack<PreparedCopy>(count);
         if (waiting.Count >= count) return;
+        int adding = count - waiting.Count;
         PreparedCopy copy;
         do waiting.Push(copy = FreeBuilder().PrepareTemplate(template));
         while (waiting.Count < count);
+        MakeRoom(copy, adding);
         foreach (var made in copy.Makes) Prepare(made, count);
     }
+
+    // The loop's lists and the name index get room for the spares now, so placing them grows nothing.
+    private void MakeRoom(PreparedCopy copy, int copies)
+    {
+        foreach (var o in copy.Objects) Names.MakeRoom(o.Name, copies, room);
+        int steps = 0, frames = 0, animated = 0;
+        foreach (var c in copy.Components)
+        {
+            if (c is Behaviour b)
+            {
+                if (Overrides(b.GetType(), "onFixedStep")) steps++;
+                if (Overrides(b.GetType(), "onFrame")) frames++;
+            }
+            if (c is Animator) animated++;
+            Physics.MakeRoom(c, copies, room);
+        }
+        room.Grow(stepping, steps * copies);
+        room.Grow(framing, frames * copies);
+        room.Grow(animators, animated * copies);
+        room.Grow(ending, animated * copies);
+    }
+
+    private readonly ListRoom room = new();
 
     /// <summary>How many copies of the template wait, built ahead.</summary>
     public int Spares(Template template) => spares.TryGetValue(template, out var waiting) ? waiting.Count : 0;
@@ -340,6 +365,7 @@ public sealed class World
     {
         requestedScene = -1;
         spares.Clear();
+        room.Clear();
         var data = Content.Scene(index);
         foreach (var r in roots.ToList())
             if (!r.Persistent) { MarkDestroyed(r); toDestroy.Add(r); }

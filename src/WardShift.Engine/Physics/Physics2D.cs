@@ -20,6 +20,17 @@ public sealed class Physics2D
         if (c is TriggerArea t) { t.Locate(); triggers.Add(t); if (t.Moving) movers.Add(t); }
     }
 
+    /// <summary>Room for this many more copies of the component, made ahead of their registration.</summary>
+    internal void MakeRoom(Component c, int copies, ListRoom room)
+    {
+        if (c is HitArea) room.Grow(hitAreas, copies);
+        if (c is TriggerArea t)
+        {
+            room.Grow(triggers, copies);
+            if (t.Moving) room.Grow(movers, copies);
+        }
+    }
+
     /// <summary>The object whose active hit area contains the world point (the first registered on overlap), or null.</summary>
     public GameObject? OverlapPoint(Vector2 p)
     {
