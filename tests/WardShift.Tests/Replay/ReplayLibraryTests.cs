@@ -44,11 +44,17 @@ public sealed class ReplayLibraryTests
             Directory.GetFiles(library.Folder).Select(f => Path.GetFileName(f)).Order().ToArray());
     }
 
-    [Fact]
-    public void Beyond_the_cap_the_oldest_replays_go_and_never_the_ones_just_written()
+    [Theory]
+    [InlineData("files")]
+    [InlineData("bytes")]
+    public void Beyond_the_cap_the_oldest_replays_go_and_never_the_ones_just_written(string cap)
     {
         using var dir = new ScratchFolder();
-        var library = new ReplayLibrary(dir.Root, TextWriter.Null, maxFiles: 3);
+        // Three files' worth either way (the small recordings differ by a few bytes at most).
+        long three = 3 * ReplayFile.ToBytes(Small(1, new RecordedResult(false, 0, 1, 5))).Length + 16;
+        var library = cap == "files"
+            ? new ReplayLibrary(dir.Root, TextWriter.Null, maxFiles: 3)
+            : new ReplayLibrary(dir.Root, TextWriter.Null, maxBytes: three);
         for (int level = 1; level <= 3; level++)
         {
             Assert.True(library.SaveNow(Small(level, new RecordedResult(false, 0, 1, 5))));
