@@ -81,6 +81,8 @@ public sealed class World
     public long StepCount { get; private set; }
     public long FrameCount { get; private set; }
     public int ActiveScene { get; private set; } = -1;
+    /// <summary>Scenes loaded so far; a scene loaded again (a retried level) counts again.</summary>
+    public long SceneLoads { get; private set; }
     /// <summary>Screen size in pixels, as the window (or the headless runner) reports it.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
     public bool QuitRequested { get; private set; }
@@ -371,6 +373,7 @@ public sealed class World
             if (!r.Persistent) { MarkDestroyed(r); toDestroy.Add(r); }
         RemoveDestroyed();
         ActiveScene = index;
+        SceneLoads++;
         cameraKnown = false;
         var created = new SceneBuilder(this).BuildScene(data);
         foreach (var o in created) RunCreateOnly(o);

@@ -31,6 +31,13 @@ public sealed class ReplayPlatform(IPlatform inner, bool passLinks) : IPlatform,
     public void PlaySound(SoundClip clip, float volume) { if (!muted) inner.PlaySound(clip, volume); }
     public void UpdateMusic(SoundClip? clip, float volume) => inner.UpdateMusic(clip, volume);
 
+    /// <summary>The recorded attempt begins: a decision of an earlier level played on the way is not its result.</summary>
+    public void ForgetDecision()
+    {
+        result = null;
+        decidedLevel = 0;
+    }
+
     public void LevelDecided(int level, bool won, int stars, int coins, int lost)
     {
         decidedLevel = level;

@@ -78,6 +78,7 @@ public sealed class ReplayPlayback
     public bool PlayFrame(Action? draw = null)
     {
         if (ended) return false;
+        if (next == recording.levelStartFrame) platform.ForgetDecision();
         var f = frames[next++];
         world.ScreenSize = f.screenSize;
         if (f.screenSize != size)

@@ -26,7 +26,7 @@ public sealed class ReplayRecorder
     private readonly Action step;
     private World? world;
     private Checkpoint last;
-    private int scene = -1;
+    private long sceneLoads;
     private int attemptLevel;
     private long attemptStart;
     private bool attemptOpen;
@@ -65,14 +65,15 @@ public sealed class ReplayRecorder
     {
         var w = world;
         if (w == null) return;
-        if (w.ActiveScene != scene)
+        // Every load of a level begins an attempt, a retry's reload of the same level too.
+        if (w.SceneLoads != sceneLoads)
         {
             if (attemptOpen) HandOver(null);
-            scene = w.ActiveScene;
-            if (scene > 0)
+            sceneLoads = w.SceneLoads;
+            if (w.ActiveScene > 0)
             {
                 attemptOpen = true;
-                attemptLevel = scene;
+                attemptLevel = w.ActiveScene;
                 attemptStart = log.frames;
             }
         }

@@ -20,13 +20,18 @@ internal sealed class RecordedRun
     public readonly List<Recording> recordings = new();
     public readonly string trace;
     public readonly World world;
+    private readonly ReplayRecorder recorder;
+    private readonly PointerDriver pointer = new();
+    private readonly Random frames;
+    private double frameStart;
+    private int frame;
 
     public RecordedRun(ContentLibrary content, string contentHash, IKeyValueStore store, int level, int seed, string libraryDir, int frameSeed = 7)
     {
         var output = new StringWriter(new StringBuilder()) { NewLine = "\n" };
         var headless = new HeadlessPlatform();
         var library = new ReplayLibrary(libraryDir, TextWriter.Null);
-        var recorder = new ReplayRecorder(() => contentHash, seed, level, store.Entries(), recordings.Add);
+        recorder = new ReplayRecorder(() => contentHash, seed, level, store.Entries(), recordings.Add);
         var platform = new ReplayHostPlatform(headless, recorder, library);
         WardShift.Engine.Diagnostics.TraceWriter? writer = null;
         store.Written += (key, value) => writer?.Emit("store written", ("key", key), ("value", value));
@@ -40,11 +45,10 @@ internal sealed class RecordedRun
         });
         world.LoadSceneNow(level);
 
-        var frames = new Random(frameSeed);
-        var pointer = new PointerDriver();
+        frames = new Random(frameSeed);
         var player = new BenchPlayer();
-        double frameStart = 0, nextStartTap = 0;
-        for (int i = 0; recordings.Count == 0 && i < 400_000; i++)
+        double nextStartTap = 0;
+        for (; recordings.Count == 0 && frame < 400_000; frame++)
         {
             var keys = new DriverKeys();
             var ui = world.Find("Canvas")?.Get<UIManager>();
@@ -64,11 +68,31 @@ internal sealed class RecordedRun
             }
             var input = pointer.Next(frameStart);
             keys.Into(ref input);
-            double elapsed = UnevenFrameTime(frames, i);
-            world.Frame(elapsed, input);
-            frameStart += Math.Min(elapsed, World.MaxCatchUp);
+            PlayFrame(input);
         }
         trace = output.ToString();
+    }
+
+    private void PlayFrame(in WardShift.Engine.Input.FrameInput input)
+    {
+        double elapsed = UnevenFrameTime(frames, frame);
+        world.Frame(elapsed, input);
+        frameStart += Math.Min(elapsed, World.MaxCatchUp);
+    }
+
+    /// <summary>After the decision: taps the result card's retry once the card has settled, plays the level again a while and ends the run there.</summary>
+    public void RetryThenLeave(int framesAfter)
+    {
+        var card = world.Find("Canvas")!.Get<UIManager>()!.panelLevelFinished!.GetChild(0);
+        var retry = Enumerable.Range(0, card.ChildCount).Select(card.GetChild).Single(c => c.Name == "Retry");
+        long loads = world.SceneLoads;
+        for (int i = 0; world.SceneLoads == loads && i < 2000; i++, frame++)
+        {
+            if (i == 120) pointer.Enqueue(() => PointerDriver.ScreenPointOf(retry, out _)!.Value);
+            PlayFrame(pointer.Next(frameStart));
+        }
+        for (int i = 0; i < framesAfter; i++, frame++) PlayFrame(pointer.Next(frameStart));
+        recorder.Close();
     }
 
     /// <summary>Mostly 4 to 34 ms, some exactly a float's worth, every 97th a stall of a quarter second.</summary>

@@ -64,6 +64,24 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_retried_level_is_an_attempt_of_its_own_and_replays_without_the_first_try_s_result()
+    {
+        var run = new RecordedRun(Content.Value, ContentHash.Value, new MemoryStore(), level: 1, seed: 3, Path.GetTempPath());
+        run.RetryThenLeave(framesAfter: 300);
+
+        Assert.Equal(2, run.recordings.Count);
+        var (first, retried) = (run.recordings[0], run.recordings[1]);
+        Assert.Equal((1, 1), (first.level, retried.level));
+        Assert.NotNull(first.result);
+        Assert.Null(retried.result);
+        Assert.True(retried.levelStartFrame > first.frameCount - 1, "the retry's attempt begins after the first one ended");
+
+        // The first try's decision is played on the way, but it is not the retried attempt's result.
+        var (_, problem, _) = RecordedRun.Replay(ReplayFile.FromBytes(ReplayFile.ToBytes(retried)), Content.Value);
+        Assert.Null(problem);
+    }
+
+    [Fact]
     public void Watching_writes_nothing_to_the_progress_store_of_the_player()
     {
         using var dir = new ScratchFolder();
