@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Runtime.InteropServices;
 using WardShift.Desktop;
 
 namespace WardShift.Tests.Window;
@@ -124,10 +124,10 @@ public sealed class WindowStartGuardTests(TestDisplay display)
         throw new TimeoutException($"process {parent} started no window child");
     }
 
-    private static void Signal(int pid, int signal)
-    {
-        using var kill = Process.Start("kill", ["-" + signal, pid.ToString()]);
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
-    }
+    // Straight through the C library: a fresh Debian has no kill program without procps.
+    private static void Signal(int pid, int signal) =>
+        Assert.True(Kill(pid, signal) == 0, $"kill({pid}, {signal}) failed: errno {Marshal.GetLastPInvokeError()}");
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 }
