@@ -17,20 +17,21 @@ public sealed class Scheduler
         public long frameStarted;  // a next-frame wait started in frame f resumes in a later frame
     }
 
-    private sealed class DelayedCall
+    // A value, kept in lists with room made with the world: a rule may book a call on every step while it waits.
+    private struct DelayedCall
     {
-        public Behaviour owner = null!;
-        public MethodInvoker method = null!;
+        public Behaviour owner;
+        public MethodInvoker method;
         public float due;
         public long order;
     }
 
     private readonly World world;
     private readonly List<Routine> routines = new();
-    private readonly List<DelayedCall> calls = new();
+    private const int CallRoom = 128;
+    private readonly List<DelayedCall> calls = new(CallRoom);
     private readonly List<Routine> resumeBuffer = new();
-    private readonly List<DelayedCall> callBuffer = new();
-    private readonly Stack<DelayedCall> freeCalls = new();
+    private readonly List<DelayedCall> callBuffer = new(CallRoom);
     // Invokers call without allocating, where MethodInfo.Invoke would on every call.
     private static readonly Dictionary<(Type, string), MethodInvoker> methodCache = new();
     // Sequences' records are reused: a rule may start one for every patient.
@@ -42,13 +43,11 @@ public sealed class Scheduler
 
     private readonly Predicate<Routine> frameDue;
     private readonly Predicate<Routine> endOfFrameDue = r => r.kind == 2;
-    private readonly Predicate<DelayedCall> inCallBuffer;
 
     internal Scheduler(World world)
     {
         this.world = world;
         frameDue = r => r.kind == 0 ? r.due <= world.Time + Slack : r.kind == 1 && r.frameStarted < world.FrameCount;
-        inCallBuffer = c => callBuffer.Contains(c);
     }
 
     public int Pending => routines.Count + calls.Count;
@@ -73,10 +72,7 @@ public sealed class Scheduler
                 methodCache[key] = m = MethodInvoker.Create(method);
             }
         }
-        // Calls are pooled: some rules schedule one on every step while they wait.
-        var call = freeCalls.Count > 0 ? freeCalls.Pop() : new DelayedCall();
-        call.owner = owner; call.method = m; call.due = world.Time + delay; call.order = callOrder++;
-        calls.Add(call);
+        calls.Add(new DelayedCall { owner = owner, method = m, due = world.Time + delay, order = callOrder++ });
     }
 
     // Runs the routine up to its next wait; a finished routine is dropped.
@@ -100,16 +96,22 @@ public sealed class Scheduler
     /// <summary>After the frame step: delayed calls and second waits that are due, and next-frame waits.</summary>
     internal void RunFrameDue()
     {
+        // The due calls move to the buffer; the others close up in their order.
         callBuffer.Clear();
+        int kept = 0;
         for (int i = 0; i < calls.Count; i++)
-            if (calls[i].due <= world.Time + Slack) callBuffer.Add(calls[i]);
+        {
+            var c = calls[i];
+            if (c.due <= world.Time + Slack) callBuffer.Add(c);
+            else calls[kept++] = c;
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
         if (callBuffer.Count > 0)
         {
-            calls.RemoveAll(inCallBuffer);
-            callBuffer.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
+            callBuffer.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.order.CompareTo(b.order));
             foreach (var c in callBuffer)
                 if (!c.owner.GameObject.Destroyed) c.method.Invoke(c.owner);
-            foreach (var c in callBuffer) { c.owner = null!; freeCalls.Push(c); }
+            callBuffer.Clear();
         }
         Resume(frameDue);
     }
