@@ -29,6 +29,21 @@ public sealed class BriefingNewsTests
         Assert.Equal(3, seenMedicines.Count);
     }
 
+    [Fact]
+    public void A_rush_brings_more_patients_than_the_level_before_and_more_of_them_for_the_surgeon_and_the_MRI_room()
+    {
+        var levels = LevelData.Load(GameHarness.Content);
+        static double Dear(LevelData l) => l.noOfPatient.Count(d => d is 4 or 5) / (double)l.noOfPatient.Count;
+        var rushes = levels.Where(l => l.news.StartsWith("Rush hour")).ToList();
+        Assert.NotEmpty(rushes);
+        foreach (var rush in rushes)
+        {
+            var before = levels[rush.level - 2];
+            Assert.True(rush.noOfPatient.Count > before.noOfPatient.Count, $"level {rush.level} has no more patients than level {before.level}");
+            Assert.True(Dear(rush) > Dear(before), $"level {rush.level} has no larger share of surgeon and MRI patients than level {before.level}");
+        }
+    }
+
     [Theory]
     [InlineData(6, "X-ray")]
     [InlineData(9, "")]
