@@ -102,6 +102,18 @@ public sealed class EndToEndTests(TestDisplay display)
         double inPlay = at.CardShare(baseline), onResult = at.CardShare(resultShot);
         Assert.True(onResult > 0.15 && onResult > 4 * inPlay,
             $"{onResult:P0} of the result card's box shows the card's colours, {inPlay:P0} in play");
+
+        // The game just played, quick clicks, keys and the lost focus included, is kept and replays as it was
+        // played: the window's events up to the decision, in order, at the same steps and times.
+        var kept = files.File("data", WardShift.Replay.ReplayLibrary.FolderName, "level-01-last.wsreplay");
+        for (var until = DateTime.UtcNow.AddSeconds(20); !File.Exists(kept) && DateTime.UtcNow < until;) Thread.Sleep(100);
+        var recording = WardShift.Replay.ReplayFile.Read(kept);
+        Assert.True(recording.result is { won: true });
+        var (replayed, problem, _) = WardShift.Tests.Replay.RecordedRun.Replay(recording, WardShift.Game.boot.GameBoot.LoadContent(WindowFiles.RealContent));
+        Assert.Null(problem);
+        static string[] Events(string trace) => trace.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("\"kind\":\"store written\"")).ToArray();
+        var inReplay = Events(replayed);
+        Assert.Equal(inReplay, Events(File.ReadAllText(files.File("trace.jsonl"))).Take(inReplay.Length));
     }
 
     /// <summary>Presses F12 until the screenshots folder holds <paramref name="count"/> pictures; returns the newest.</summary>
