@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace WardShift.Game.session;
 
 /// <summary>A gauge's two pictures for one colour: the fill and the frame over it.</summary>
@@ -17,10 +19,13 @@ public static class Pictures
 
     /// <summary>A request bubble's picture of a medicine: this folder and the medicine's name.</summary>
     public const string MedicineFolder = "Background/MedicineCounter/";
-    public static string Medicine(string name) => MedicineFolder + name;
+    public static string Medicine(string name) => MedicinePictures.GetOrAdd(name, static n => MedicineFolder + n);
 
     /// <summary>A patient of this character sitting on a chair.</summary>
-    public static string Sitting(string character) => "Character/" + character + "/SittingPatient";
+    public static string Sitting(string character) => SittingPictures.GetOrAdd(character, static c => "Character/" + c + "/SittingPatient");
+
+    // Each path is put together once per name, so showing it in play builds no text.
+    private static readonly ConcurrentDictionary<string, string> MedicinePictures = new(StringComparer.Ordinal), SittingPictures = new(StringComparer.Ordinal);
 
     /// <summary>The first-run hint's pictures: send the patient to its doctor, take the medicine up, take the payment, carry it.</summary>
     public const string DoctorHelp = "HelpImage/Doctor_Help", MedicineHelp = "HelpImage/Medicine_Help", AccountsHelp = "HelpImage/Account_Help", CarryHelp = "HelpImage/Carry_Help";
