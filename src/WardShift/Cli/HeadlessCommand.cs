@@ -75,7 +75,7 @@ public static class HeadlessCommand
         }
         catch (OutputFileException e)
         {
-            // The disk refused the trace, perhaps in the middle of a step: the run cannot be trusted on.
+            // The disk refused the trace, perhaps in the middle of a step: the run stops there.
             stderr.WriteLine(e.Message);
             return 1;
         }
