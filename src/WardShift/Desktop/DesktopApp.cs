@@ -43,7 +43,7 @@ public static class DesktopApp
         var startState = o.RememberWindow ? WindowState.Load(o.DataDir) : WindowState.Default with { Width = o.Width, Height = o.Height };
         var placement = new WindowPlacement(startState);
         WindowStartReport.Send(WindowStartReport.Opening);
-        Raylib.InitWindow(startState.Width, startState.Height, Title);
+        using var captures = RaylibCaptures.Around(() => Raylib.InitWindow(startState.Width, startState.Height, Title));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no OpenGL 3.3 context).");

@@ -24,18 +24,19 @@ internal static class GameWindow
     /// (--when-told), at the latest when <paramref name="drive"/> has returned.
     /// </summary>
     public static Result Drive(TestDisplay display, WindowFiles files, IEnumerable<string> args, Action<DrivenWindow> drive,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? workingDirectory = null)
     {
         var state = files.File(DrivenWindow.StateFileName);
         return Start(display.Name, [.. args, "--state", state, "--when-told"],
-            p => drive(new DrivenWindow(display, p, state)), environment, input: true);
+            p => drive(new DrivenWindow(display, p, state)), environment, input: true, workingDirectory);
     }
 
     private static Result Start(string? display, IEnumerable<string> args, Action<Process>? drive,
-        IReadOnlyDictionary<string, string>? environment, bool input)
+        IReadOnlyDictionary<string, string>? environment, bool input, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = input,
