@@ -35,8 +35,8 @@ shot() { # FILE DATA-DIR FRAMES OPTIONS...
 shot menu.png "$scratch/menu" 400 --script "$scratch/nothing.jsonl"
 
 # Level 30 at 52 s, played by the built-in player, for a player past the tutorial (level 1 played first,
-# headless, so no first-run hints): patients in three cabins, a medicine asked for, the nurse on her way
-# to a counter with her queue's numbered markers.
+# headless, so no first-run hints), with the hospital filling up. After a retune, look at the picture and
+# move the frame to a busy moment if it is not one.
 "${game[@]}" --headless --scene 1 --autoplay --until finished --data-dir "$scratch/busy" --seed 1 >/dev/null
 shot busy-level.png "$scratch/busy" 3120 --scene 30 --autoplay
 
