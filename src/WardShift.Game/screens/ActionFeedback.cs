@@ -73,7 +73,7 @@ public sealed class ActionFeedback : Behaviour
             // The medicine wait has run out from the very step it did, before the patient sets off.
             bool medicine = p.receivedMedicine && !p.treated && p.whichDoc is >= 1 and <= 5;
             if (!(p.GaveUp || medicine)) continue;
-            if (i >= signalled.Length) Array.Resize(ref signalled, signalled.Length * 2);
+            if (i >= signalled.Length) Array.Resize(ref signalled, Math.Max(signalled.Length * 2, i + 1));
             if (signalled[i]) continue;
             signalled[i] = true;
             int slot = FreeSignSlot();

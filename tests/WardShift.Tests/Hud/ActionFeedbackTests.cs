@@ -65,6 +65,21 @@ public class ActionFeedbackTests
     }
 
     [Fact]
+    public void A_level_of_many_patients_signs_a_loss_far_down_its_list()
+    {
+        // Forty patients served well until the last few, who are left at the desk: the first loss
+        // comes well past the room the signs' bookkeeping starts with.
+        var probe = new PatientProbe(pool: Enumerable.Repeat(1, 40).ToArray()).Play();
+        var h = probe.H;
+        new WardPlayer(h).PlayUntil(() => h.Patients().Count >= 38);
+        h.RunUntil(() => Ward.Events(h, "gave up").Count > 0, 120);
+        h.Frame();
+        var lost = Ward.Events(h, "gave up").Concat(Ward.Events(h, "medicine lost")).Select(e => e.GetProperty("index").GetInt32()).ToHashSet();
+        Assert.True(lost.Min() >= 33, $"first loss at {lost.Min()}");
+        Assert.Equal(lost, Ward.Events(h, "lost sign").Select(e => e.GetProperty("index").GetInt32()).ToHashSet());
+    }
+
+    [Fact]
     public void The_lift_dings_each_time_its_doors_start_to_move()
     {
         var h = Ward.Open(2, firstRun: false);
