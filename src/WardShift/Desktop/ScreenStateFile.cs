@@ -41,6 +41,13 @@ internal sealed class ScreenStateFile(string path)
         }
         try
         {
+            // A path with no length may name a device or a pipe: renamed over, it would be replaced by a
+            // plain file (as root, /dev/null itself), so it is written straight to. Ours has a length.
+            if (File.Exists(path) && Engine.Content.PlainFile.Length(path) == 0)
+            {
+                File.WriteAllText(path, text.ToString());
+                return;
+            }
             File.WriteAllText(temporary, text.ToString());
             File.Move(temporary, path, overwrite: true);
         }

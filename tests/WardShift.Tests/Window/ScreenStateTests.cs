@@ -32,6 +32,20 @@ public sealed class ScreenStateTests(TestDisplay display)
     }
 
     [WindowFact]
+    public void A_state_path_that_names_a_device_is_written_to_not_replaced()
+    {
+        using var files = new WindowFiles();
+        // A link to the device stands in for the device: replaced, only the link is lost.
+        var state = files.File("state-link");
+        File.CreateSymbolicLink(state, "/dev/null");
+        var run = GameWindow.Run(display.Name,
+            ["--screenshot", files.File("shot.png"), "--frames", "3", "--state", state, "--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Equal("/dev/null", new FileInfo(state).LinkTarget);
+    }
+
+    [WindowFact]
     public void Waiting_for_a_screen_that_never_comes_fails_naming_it_and_what_the_window_shows()
     {
         using var files = new WindowFiles();
