@@ -1,3 +1,5 @@
+using WardShift.Engine.Core;
+
 namespace WardShift.Engine.Content;
 
 /// <summary>
@@ -18,6 +20,19 @@ public static class PlainFile
         if (length == 0) return [];
         if (length > maxBytes) throw new IOException($"{length} bytes, more than the {maxBytes >> 20} MB such a file may hold");
         return File.ReadAllBytes(path);
+    }
+
+    /// <summary>A content file's bytes; one that cannot be read is a <see cref="ContentException"/> naming it.</summary>
+    public static byte[] ReadContentBytes(string file)
+    {
+        try
+        {
+            return ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{file}: cannot be read ({e.Message})");
+        }
     }
 
     /// <summary>The length of the file a path names, through any symbolic links; 0 for a pipe or a device.</summary>

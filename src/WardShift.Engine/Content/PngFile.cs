@@ -19,16 +19,7 @@ public static class PngFile
     /// <summary>The picture's width and height, once the whole file has been checked.</summary>
     public static (int width, int height) Size(string file)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = PlainFile.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{file}: cannot be read ({e.Message})");
-        }
-        return Size(bytes, file);
+        return Size(PlainFile.ReadContentBytes(file), file);
     }
 
     public static (int width, int height) Size(ReadOnlySpan<byte> bytes, string file)

@@ -15,16 +15,7 @@ public static class TrueTypeFile
 
     public static void Check(string file)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = PlainFile.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{file}: cannot be read ({e.Message})");
-        }
-        Check(bytes, file);
+        Check(PlainFile.ReadContentBytes(file), file);
     }
 
     public static void Check(ReadOnlySpan<byte> font, string file)

@@ -12,16 +12,7 @@ public static class WavFile
     /// <summary>The sound's length in seconds; a file the audio library must not be given is a content fault naming it.</summary>
     public static float Length(string file)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = PlainFile.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{file}: cannot be read ({e.Message})");
-        }
-        return Length(bytes, file);
+        return Length(PlainFile.ReadContentBytes(file), file);
     }
 
     public static float Length(ReadOnlySpan<byte> bytes, string file)
