@@ -71,6 +71,7 @@ public static class DesktopApp
             renderer = new SceneRenderer(text);
             var overlays = new PlayOverlays(text);
             renderer.OverWorld = overlays.DrawMarkers;
+            SettleHeap();
             renderer.Prefetch(world);
             var loop = new Loop(o, world, platform, renderer, overlays, placement) { view = view };
             if (startState.FullScreen) loop.EnterFullScreen();
@@ -102,6 +103,14 @@ public static class DesktopApp
         if (cam == null || world.ScreenSize.Y <= 0) return;
         cam.OrthographicSize = HalfWidth / cam.Aspect;
     }
+
+    /// <summary>
+    /// Loading a scene leaves its reading's garbage behind, and a level then allocates almost nothing, so
+    /// that garbage and the room it took would stay resident all level. Collecting it once, compacted and
+    /// given back, before the pictures are decoded keeps it out of the peak; it costs one pause at a
+    /// scene change, where a frame is long anyway.
+    /// </summary>
+    private static void SettleHeap() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -326,6 +335,7 @@ public static class DesktopApp
                 renderer.Prefetch(world);
                 warmedScene = world.ActiveScene;
                 warmedCamera = renderer.MainCamera;
+                SettleHeap();
             }
             renderer.Textures.UploadSome();
         }
