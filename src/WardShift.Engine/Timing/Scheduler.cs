@@ -27,15 +27,17 @@ public sealed class Scheduler
     }
 
     private readonly World world;
-    private readonly List<Routine> routines = new();
+    // Room made with the world, so the sequences of a busy level (a few per patient inside) take no new record in play.
+    private const int RoutineRoom = 64;
+    private readonly List<Routine> routines = new(RoutineRoom);
     private const int CallRoom = 128;
     private readonly List<DelayedCall> calls = new(CallRoom);
-    private readonly List<Routine> resumeBuffer = new();
+    private readonly List<Routine> resumeBuffer = new(RoutineRoom);
     private readonly List<DelayedCall> callBuffer = new(CallRoom);
     // Invokers call without allocating, where MethodInfo.Invoke would on every call.
     private static readonly Dictionary<(Type, string), MethodInvoker> methodCache = new();
     // Sequences' records are reused: a rule may start one for every patient.
-    private readonly Stack<Routine> freeRoutines = new();
+    private readonly Stack<Routine> freeRoutines = new(RoutineRoom);
     private long callOrder;
 
     // Float clocks: a call due at 0.02 + 0.3 should run in the frame whose clock reads 0.32.
@@ -47,6 +49,7 @@ public sealed class Scheduler
     internal Scheduler(World world)
     {
         this.world = world;
+        for (int i = 0; i < RoutineRoom; i++) freeRoutines.Push(new Routine());
         frameDue = r => r.kind == 0 ? r.due <= world.Time + Slack : r.kind == 1 && r.frameStarted < world.FrameCount;
     }
 

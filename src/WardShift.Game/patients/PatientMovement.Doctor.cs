@@ -1,9 +1,7 @@
-using System.Collections;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
 using WardShift.Engine.Math;
 using WardShift.Engine.Rendering;
-using WardShift.Engine.Timing;
 using WardShift.Game.session;
 
 namespace WardShift.Game.patients;
@@ -91,7 +89,7 @@ public sealed partial class PatientMovement
         animChat.SetActive(true);
         animChat.GetChild(0).Need<StatePlayer>().Play(talk);
         World.Trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
-        StartSequence(nameof(WaitForTreatment), WaitForTreatment());
+        StartSequence("WaitForTreatment", treatment.Run());
     }
 
     // The X-ray room is on the bottom floor: straight from the desk to its door and in.
@@ -114,20 +112,18 @@ public sealed partial class PatientMovement
             OwnView.Enabled = false;
             treated = true;
             World.Trace?.Emit("reached doctor", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc));
-            StartSequence(nameof(WaitForXray), WaitForXray());
+            StartSequence("WaitForXray", xrayInRoom.Run());
         }
     }
 
-    private IEnumerator WaitForXray()
+    private void OpenDoorFromInside()
     {
-        yield return Wait.Seconds(XrayInRoom);
         OpenXrayDoor();
-        StartSequence(nameof(WaitForXray1), WaitForXray1());
+        StartSequence("WaitForXray1", xrayStepOut.Run());
     }
 
-    private IEnumerator WaitForXray1()
+    private void StepOutOfXray()
     {
-        yield return Wait.Seconds(XrayStepOut);
         Session.patientAtDoc[whichDoc - 1] = 0;
         OwnAnim.SetBool("front-back", false);
         OwnAnim.SetBool("back-front", true);

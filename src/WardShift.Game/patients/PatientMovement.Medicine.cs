@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
 using WardShift.Engine.Math;
 using WardShift.Engine.Rendering;
-using WardShift.Engine.Timing;
 using WardShift.Engine.UI;
 using WardShift.Game.nurse;
 using WardShift.Game.screens;
@@ -14,10 +12,9 @@ namespace WardShift.Game.patients;
 
 public sealed partial class PatientMovement
 {
-    /// <summary>The consultation: 5 s of talk, then the request bubble shows which medicine the nurse must bring.</summary>
-    private IEnumerator WaitForTreatment()
+    /// <summary>After the consultation (5 s of talk) the request bubble shows which medicine the nurse must bring.</summary>
+    private void RequestMedicine()
     {
-        yield return Wait.Seconds(Consultation);
         medReqTime = Time;
         whichMed = lm!.Need<LevelManager>().SelectMedicine();
         var bubble = MedicineBubble();
@@ -65,7 +62,7 @@ public sealed partial class PatientMovement
         {
             receivedMedicine = true;
             treated = false;
-            StartSequence("WaitWhenMedicineNotReceived", WaitWhenMedicineNotReceived());
+            StartSequence("WaitWhenMedicineNotReceived", medicineLost.Run());
             World.Trace?.Emit("medicine lost", ("index", SpawnIndex), ("tag", CharacterName), ("doc", whichDoc), ("medicine", whichMed), ("waited", e));
         }
     }
@@ -88,7 +85,7 @@ public sealed partial class PatientMovement
             carried.RemoveAt(i);
             World.Destroy(item);
             canvas!.Need<UIManager>().UpdateCart();
-            StartSequence("WaitWhenMedicineReceived", WaitWhenMedicineReceived());
+            StartSequence("WaitWhenMedicineReceived", handedOver.Run());
             receivedMedicine = true;
             Invoke(nameof(DisableMedImageWhenReceived), BubbleAfterHandOver);
             session.PlayEffect(Effect.MedicineHandedOver);
@@ -98,20 +95,18 @@ public sealed partial class PatientMovement
     }
 
     /// <summary>1.5 s after the hand-over the patient frees the doctor and sets off for accounts.</summary>
-    private IEnumerator WaitWhenMedicineReceived()
+    private void LeaveAfterMedicine()
     {
-        yield return Wait.Seconds(LeaveAfterHandOver);
-        if (movingTowardsAcc || !reqMedicine) yield break;
+        if (movingTowardsAcc || !reqMedicine) return;
         gm!.Need<GameManager>().patientAtDoc[whichDoc - 1] = 0;
         if (animChat != null) World.Destroy(animChat);
         DoctorAfterVisit();
         movingTowardsAcc = true;
     }
 
-    /// <summary>The wait ran out: the doctor is free, the patient is lost and walks out without paying.</summary>
-    private IEnumerator WaitWhenMedicineNotReceived()
+    /// <summary>The frame after the wait ran out: the doctor is free, the patient is lost and walks out without paying.</summary>
+    private void LeaveWithoutMedicine()
     {
-        yield return Wait.NextFrame;
         gm!.Need<GameManager>().patientAtDoc[whichDoc - 1] = 0;
         lm!.Need<LevelManager>().patientLost += 1;
         DoctorAfterVisit();

@@ -4,6 +4,7 @@ using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Engine.Math;
 using WardShift.Engine.Rendering;
+using WardShift.Engine.Timing;
 using WardShift.Engine.UI;
 using WardShift.Game.session;
 
@@ -60,6 +61,19 @@ public sealed partial class PatientMovement : Behaviour
     internal static readonly string[] InsidePoints = { "point_InsideDoc1", "point_InsideDoc2", "point_InsideDoc3", "point_InsideDoc4", "point_InsideDoc5", "point_InsideXray" };
     /// <summary>The patient's sorting order on its treatment spot, doctors 1..5.</summary>
     internal static readonly int[] CabinSortingOrder = { 2, 5, 8, 3, 7 };
+
+    // ---- the timed sequences, made once per patient so starting one in play allocates nothing
+
+    private readonly WaitThen treatment, handedOver, medicineLost, xrayInRoom, xrayStepOut;
+
+    public PatientMovement()
+    {
+        treatment = new WaitThen(Wait.Seconds(Consultation), RequestMedicine);
+        handedOver = new WaitThen(Wait.Seconds(LeaveAfterHandOver), LeaveAfterMedicine);
+        medicineLost = new WaitThen(Wait.NextFrame, LeaveWithoutMedicine);
+        xrayInRoom = new WaitThen(Wait.Seconds(XrayInRoom), OpenDoorFromInside);
+        xrayStepOut = new WaitThen(Wait.Seconds(XrayStepOut), StepOutOfXray);
+    }
 
     // ---- the record
 

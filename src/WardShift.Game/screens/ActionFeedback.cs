@@ -50,7 +50,7 @@ public sealed class ActionFeedback : Behaviour
         if (level.coinCollected > shownCoins && !level.levelFinished)
         {
             int gained = level.coinCollected - shownCoins;
-            GameObject.GetChild(0).Need<Text>().Value = "+" + UIManager.Decimal(gained);
+            GameObject.GetChild(0).Need<Text>().Value = CountTexts.Gain(gained);
             Show(0, coinsFrom);
             World.Trace?.Emit("coins shown", ("coins", gained));
         }

@@ -35,7 +35,7 @@ public sealed class GoalReadout : Behaviour
         if (shownGoal != level.minCoinCollect)
         {
             shownGoal = level.minCoinCollect;
-            goal.Value = "/" + UIManager.Decimal(shownGoal);
+            goal.Value = CountTexts.Goal(shownGoal);
         }
         goal.Color = level.coinCollected >= level.minCoinCollect ? goalReached : normal;
 
@@ -45,7 +45,7 @@ public sealed class GoalReadout : Behaviour
             shownLost = lost;
             shownLimit = level.maxPatientLost;
             var text = LostText;
-            text.Value = UIManager.Decimal(lost) + "/" + UIManager.Decimal(shownLimit);
+            text.Value = CountTexts.OutOf(lost, shownLimit);
             text.Color = lost > shownLimit ? overLimit : lost == shownLimit ? atLimit : normal;
         }
     }

@@ -9,6 +9,7 @@ using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Engine.Diagnostics;
 using WardShift.Engine.Rendering;
+using WardShift.Engine.Timing;
 using WardShift.Game.nurse;
 using WardShift.Game.patients;
 using WardShift.Game.screens;
@@ -106,7 +107,7 @@ public static partial class Report
         return null;
     }
 
-    /// <summary>Every field the class declares, instance and static (but no static read-only ones), public and private, in declaration order.</summary>
+    /// <summary>Every field the class declares, instance and static (but no static read-only ones and no timed sequences), public and private, in declaration order.</summary>
     public static FieldInfo[] ReportedFields(Type type)
     {
         lock (fieldCache)
@@ -114,7 +115,8 @@ public static partial class Report
             if (fieldCache.TryGetValue(type, out var cached)) return cached;
             var fields = type.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 // Static read-only fields are tables and caches, not state: a cache filled by an earlier run would break determinism.
-                .Where(f => !f.Name.Contains('<') && !f.IsLiteral && !(f.IsStatic && f.IsInitOnly))
+                // A sequence made once with its behaviour is machinery: its progress shows in the behaviour's own flags.
+                .Where(f => !f.Name.Contains('<') && !f.IsLiteral && !(f.IsStatic && f.IsInitOnly) && f.FieldType != typeof(WaitThen))
                 .OrderBy(f => f.MetadataToken) // metadata order is declaration order
                 .ToArray();
             fieldCache[type] = fields;

@@ -4,16 +4,21 @@ using WardShift.Engine.Content;
 using WardShift.Engine.Core;
 using WardShift.Engine.Input;
 using WardShift.Engine.Physics;
+using WardShift.Engine.Timing;
 using static WardShift.Tests.Engine.LoopFixture;
 
 namespace WardShift.Tests.Engine;
 
-/// <summary>A walker that paces between two points, flips a state parameter and books a delayed call every step.</summary>
+/// <summary>A walker that paces between two points, flips a state parameter and books a delayed call every step, and starts a timed sequence every tenth step.</summary>
 public sealed class Pacer : Behaviour
 {
     public float speed = 2f;
-    public int calls;
+    public int calls, pauses;
     private float direction = 1f;
+    private int steps;
+    private readonly WaitThen pause;
+
+    public Pacer() => pause = new WaitThen(Wait.Seconds(0.1f), () => pauses++);
 
     protected override void onFixedStep()
     {
@@ -23,6 +28,7 @@ public sealed class Pacer : Behaviour
         GameObject.Position = p + new Vector3(direction * speed * DeltaTime, 0f, 0f);
         GameObject.Need<StatePlayer>().SetBool("walk", direction > 0);
         Invoke(nameof(Called), 0.1f);
+        if (steps++ % 10 == 0) StartSequence("pause", pause.Run());
     }
 
     protected override void onFrame() => GameObject.Get<TriggerArea>();
@@ -34,7 +40,7 @@ public sealed class Pacer : Behaviour
 public class SteadyBytesTests
 {
     [Fact]
-    public void Steps_frames_contacts_state_parameters_delayed_calls_and_presses_allocate_nothing_in_steady_play()
+    public void Steps_frames_contacts_state_parameters_delayed_calls_sequences_and_presses_allocate_nothing_in_steady_play()
     {
         static ObjectData Walker(string name, float x)
         {
@@ -67,14 +73,15 @@ public class SteadyBytesTests
         }
         Run(600);   // every list and pool has grown to what the scene needs
         var pacer = w.FindNeeded("a").Need<Pacer>();
-        int callsBefore = pacer.calls;
+        int callsBefore = pacer.calls, pausesBefore = pacer.pauses;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(3000);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, bytes);
-        // The passes did run: 2500 steps, each booking a call that came due 0.1 s later.
+        // The passes did run: 2500 steps, each booking a call that came due 0.1 s later, and 250 sequences.
         Assert.InRange(pacer.calls - callsBefore, 2490, 2500);
+        Assert.InRange(pacer.pauses - pausesBefore, 249, 250);
         Assert.NotEqual("", w.FindNeeded("a").Need<StatePlayer>().CurrentState);
     }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using WardShift.Engine.Store;
+using WardShift.Engine.Timing;
 using WardShift.Game.session;
 using WardShift.Headless;
 
@@ -56,10 +57,10 @@ public sealed class ReportTests
         Assert.Equal("GameManager", root.GetProperty("LevelManager").GetProperty("gm").GetString());
     }
 
-    /// <summary>Every field the class itself declares, as the source lists them, without compiler-made ones or static tables.</summary>
+    /// <summary>Every field the class itself declares, as the source lists them, without compiler-made ones, static tables or timed sequences.</summary>
     internal static string[] Declared(Type t) =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-            .Where(f => !f.Name.Contains('<') && !f.IsLiteral && !(f.IsStatic && f.IsInitOnly))
+            .Where(f => !f.Name.Contains('<') && !f.IsLiteral && !(f.IsStatic && f.IsInitOnly) && f.FieldType != typeof(WaitThen))
             .OrderBy(f => f.MetadataToken)
             .Select(f => f.Name)
             .ToArray();
