@@ -82,7 +82,7 @@ public sealed partial class PatientMovement
         }
         else
         {
-            anchor.Need<StatePlayer>().Play((whichDoc == 4 ? "Doctor4whenTreating" : "Doctor5whenTreating") + CharacterName);
+            anchor.Need<StatePlayer>().Play(TreatingState);
             talk = "TalkAnimationLeft";
         }
         animChat!.Position = anchor.Position;

@@ -183,6 +183,11 @@ public sealed partial class PatientMovement : Behaviour
 
     private string SittingSprite => SittingSprites.GetOrAdd(CharacterName, static name => Pictures.Sitting(name));
 
+    // The standing doctors' treating states, made once per doctor and character.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int doc, string name), string> TreatingStates = new();
+
+    private string TreatingState => TreatingStates.GetOrAdd((whichDoc, CharacterName), static k => (k.doc == 4 ? "Doctor4whenTreating" : "Doctor5whenTreating") + k.name);
+
     private GameManager Session => gm!.Need<GameManager>();
     private LevelManager Rules => lm!.Need<LevelManager>();
     private SpriteView OwnView => GameObject.Need<SpriteView>();
