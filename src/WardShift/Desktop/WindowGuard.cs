@@ -104,15 +104,24 @@ public static partial class WindowGuard
         var start = new ProcessStartInfo(appHost ? host! : DotnetHost(host)) { UseShellExecute = false };
         if (!appHost) start.ArgumentList.Add(self);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // Once a level plays the window allocates almost nothing, so the runtime's default first-generation
-        // budget (sized by the processor's cache, tens of MiB here) would only sit resident; a small one
-        // keeps the managed heap near what it holds. A value set by the user wins.
-        if (Environment.GetEnvironmentVariable(Gen0BudgetVariable) == null) start.Environment[Gen0BudgetVariable] = Gen0Budget;
+        foreach (var (variable, value) in ChildRuntimeSettings)
+            if (Environment.GetEnvironmentVariable(variable) == null) start.Environment[variable] = value;
         return start;
     }
 
-    private const string Gen0BudgetVariable = "DOTNET_GCgen0size";
-    private const string Gen0Budget = "0x400000";   // 4 MiB
+    /// <summary>
+    /// The window child's runtime settings; a value set by the user wins. Once a level plays the window
+    /// allocates almost nothing, so the runtime's default first-generation budget (sized by the processor's
+    /// cache, tens of MiB here) would only sit resident: a small one keeps the managed heap near what it
+    /// holds. Without the profile-guided second compile of hot code the window holds about 5 MiB less for
+    /// about a tenth of a millisecond of a 5-7 ms frame (the headless bench keeps it: there it is a
+    /// quarter of the speed).
+    /// </summary>
+    private static readonly (string variable, string value)[] ChildRuntimeSettings =
+    [
+        ("DOTNET_GCgen0size", "0x400000"),   // 4 MiB
+        ("DOTNET_TieredPGO", "0"),
+    ];
 
     private static bool IsDotnet(string path) => Path.GetFileNameWithoutExtension(path) == "dotnet";
 
