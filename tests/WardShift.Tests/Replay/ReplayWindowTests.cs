@@ -2,6 +2,7 @@ using System.Text.Json;
 using WardShift.Game.boot;
 using WardShift.Replay;
 using WardShift.Tests.Window;
+using static WardShift.Tests.Window.MenuPoints;
 
 namespace WardShift.Tests.Replay;
 
@@ -11,7 +12,9 @@ public sealed class ReplayWindowTests(TestDisplay display)
 {
     // Canvas points (1080 high, y up): the menu's play control, level 1 on the level page, the
     // briefing's "Got it", the game-start panel's play.
-    private static readonly (float x, float y) MenuPlay = (530, 560), LevelOne = (375, 865), GotIt = (1050, 285), LevelPlay = (960, 590);
+    private static readonly (float x, float y) LevelPlay = (960, 590);
+    // A level button's watch mark, in its corner.
+    private static readonly (float x, float y) LevelOneWatchMark = (LevelOne.x + 40, LevelOne.y + 40);
 
     [WindowFact(NeedsXdotool = true)]
     public void A_level_played_in_the_window_is_kept_as_its_last_attempt_and_replays_as_it_was_played()
@@ -21,10 +24,7 @@ public sealed class ReplayWindowTests(TestDisplay display)
             ["--screenshot", files.File("end.png"), "--frames", "1", "--data-dir", files.File("data"), "--trace", files.File("window.jsonl")],
             window =>
             {
-                // The menu's loading panel takes the pointer until it has gone.
-                window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
-                window.Click(Pixel(MenuPlay));
-                window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
+                MenuPoints.OpenLevelPage(window);
                 window.Click(Pixel(LevelOne));
                 window.WaitFor("level 1's briefing", s => s.Settled(1, "Canvas/PanelBriefing"));
                 window.Click(Pixel(GotIt));
@@ -128,10 +128,8 @@ public sealed class ReplayWindowTests(TestDisplay display)
                 ["--screenshot", shot, "--frames", "1", "--data-dir", files.File("data"), "--report", shot + ".json"],
                 window =>
                 {
-                    window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
-                    window.Click(Pixel(MenuPlay));
-                    window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
-                    window.Click(Pixel((LevelOne.x + 40, LevelOne.y + 40)));   // the watch mark in the button's corner
+                    MenuPoints.OpenLevelPage(window);
+                    window.Click(Pixel(LevelOneWatchMark));
                     window.WaitFor("the replay of level 1", s => s.Scene == 1);
                     if (leave)
                     {
@@ -164,10 +162,8 @@ public sealed class ReplayWindowTests(TestDisplay display)
             ["--screenshot", shot, "--frames", "1", "--data-dir", files.File("data"), "--report", shot + ".json"],
             window =>
             {
-                window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
-                window.Click(Pixel(MenuPlay));
-                window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
-                window.Click(Pixel((LevelOne.x + 40, LevelOne.y + 40)));
+                MenuPoints.OpenLevelPage(window);
+                window.Click(Pixel(LevelOneWatchMark));
                 // The level page is still there and takes the next click: level 1 itself.
                 window.Click(Pixel(LevelOne));
                 window.WaitFor("level 1", s => s.Scene == 1);
@@ -202,11 +198,4 @@ public sealed class ReplayWindowTests(TestDisplay display)
     }
 
     private static (int, int, int) ToInts((byte r, byte g, byte b) c) => (c.r, c.g, c.b);
-
-    /// <summary>A canvas point in the 1280 x 720 window's pixels (origin top-left).</summary>
-    private static (int x, int y) Pixel((float x, float y) canvas)
-    {
-        const float scale = 720f / 1080f;
-        return ((int)(canvas.x * scale), (int)((1080 - canvas.y) * scale));
-    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using WardShift.Tests.Window;
+using static WardShift.Tests.Window.MenuPoints;
 
 namespace WardShift.Tests.Screens;
 
@@ -7,11 +8,10 @@ namespace WardShift.Tests.Screens;
 [Collection(WindowCollection.Name)]
 public sealed class LevelStartWindowTests(TestDisplay display)
 {
-    // Canvas points (1080 high, 1920 wide at 16:9, y up) of the menu's play control, of level 1 on
-    // the level page, and of three parts of the level's briefing card: its teal heading band, its
-    // white paper and its teal "Got it" button (where the card is drawn, which only pixels show).
-    private static readonly (float x, float y) Play = (530, 560), LevelOne = (375, 865);
-    private static readonly (float x, float y) Band = (1160, 730), Paper = (660, 326), GotIt = (1050, 285);
+    // Canvas points (1080 high, 1920 wide at 16:9, y up) of two parts of the level's briefing card,
+    // its teal heading band and its white paper; with the "Got it" button (MenuPoints) they show
+    // where the card is drawn, which only pixels show.
+    private static readonly (float x, float y) Band = (1160, 730), Paper = (660, 326);
     private static readonly (byte, byte, byte) Teal = (42, 157, 143), White = (255, 255, 255);
 
     [WindowFact(NeedsXdotool = true)]
@@ -24,10 +24,7 @@ public sealed class LevelStartWindowTests(TestDisplay display)
             ["--screenshot", shot, "--frames", "1", "--report", report, "--report-scene", "--data-dir", files.File("data"), "--seed", "1"],
             window =>
             {
-                // The menu's loading panel takes the pointer until it has gone.
-                window.WaitFor("the menu", s => s.Settled(0, "Canvas/PanelMainMenu"));
-                window.Click(Pixel(Play));
-                window.WaitFor("the level page", s => s.Settled(0, "Canvas/PanelLevelPage"));
+                MenuPoints.OpenLevelPage(window);
                 window.Click(Pixel(LevelOne));
                 window.WaitFor("level 1's briefing", s => s.Settled(1, "Canvas/PanelBriefing"));
                 window.Shoot();
@@ -50,13 +47,6 @@ public sealed class LevelStartWindowTests(TestDisplay display)
             var got = png[x, y];
             Assert.True(Near(got, colour), $"the briefing's {what} is {got} at ({x}, {y})");
         }
-    }
-
-    /// <summary>A canvas point in the 1280 x 720 window's pixels (origin top-left).</summary>
-    private static (int x, int y) Pixel((float x, float y) canvas)
-    {
-        const float scale = 720f / 1080f;
-        return ((int)(canvas.x * scale), (int)((1080 - canvas.y) * scale));
     }
 
     private static bool Near((byte r, byte g, byte b) got, (byte r, byte g, byte b) want) =>
