@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # The window benchmark in one command: the game plays a busy level in its window for a fixed number
-# of frames, then a bare Raylib-cs window (empty, and drawing as many textured quads as the game drew
-# a frame) runs as long, each in its own process; the figures are printed side by side with the
-# game's over the bare quads' window. Without a display it runs under xvfb-run.
+# of frames and records the draws of its middle steady frame; then a bare Raylib-cs window runs as
+# long, each in its own process: empty, drawing as many textured quads as the game drew a frame, and
+# replaying the game's recorded draws every frame. The figures are printed side by side, with the
+# game's over the replay's. Without a display it runs under xvfb-run.
 #   bash benchmarks/window.sh [FRAMES] [SCENE]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -18,20 +19,24 @@ run() {
   if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi
 }
 
-g=$(run "$game" --bench-window --scene "$scene" --frames "$frames" --content content 2>/dev/null | grep '^game:')
+draws=$(mktemp)
+trap 'rm -f "$draws"' EXIT
+g=$(run "$game" --bench-window --scene "$scene" --frames "$frames" --content content --record-draws "$draws" 2>/dev/null | grep '^game:')
 quads=$(sed -E 's/.*quads_per_frame=([0-9]+).*/\1/' <<<"$g")
 e=$(run "$bare" empty "$frames" 2>/dev/null | grep '^bare-empty:')
 q=$(run "$bare" quads "$quads" "$frames" 2>/dev/null | grep '^bare-quads:')
+r=$(run "$bare" replay "$draws" "$frames" 2>/dev/null | grep '^bare-replay:')
 
 echo "window benchmark: level $scene, $frames frames at 1280x720 ($(nproc) cores, $(uname -m); $(grep -m1 'model name' /proc/cpuinfo | cut -d: -f2 | xargs))"
-python3 - "$g" "$e" "$q" <<'PY'
+python3 - "$g" "$e" "$q" "$r" <<'PY'
 import sys
 rows = [dict(kv.split('=') for kv in line.split(': ', 1)[1].split()) for line in sys.argv[1:]]
-game, empty, quads = rows
+game, empty, quads, replay = rows
 keys = ["ms_per_frame", "present_ms_per_frame", "bytes_per_frame", "gcs", "quads_per_frame", "textures", "texture_mib", "peak_rss_mib", "managed_mib", "first_frame_s"]
-print(f"{'figure':22}{'game':>12}{'bare empty':>12}{'bare quads':>12}{'game/quads':>12}")
+def ratio(a, b):
+    return f"{float(a) / float(b):.2f}x" if float(b) else "-"
+print(f"{'figure':22}{'game':>12}{'bare empty':>12}{'bare quads':>12}{'bare replay':>12}{'game/replay':>12}{'game/quads':>12}")
 for k in keys:
-    ratio = f"{float(game[k]) / float(quads[k]):.2f}x" if float(quads[k]) else "-"
-    print(f"{k:22}{game[k]:>12}{empty[k]:>12}{quads[k]:>12}{ratio:>12}")
+    print(f"{k:22}{game[k]:>12}{empty[k]:>12}{quads[k]:>12}{replay[k]:>12}{ratio(game[k], replay[k]):>12}{ratio(game[k], quads[k]):>12}")
 print(f"{'rss over bare empty':22}{float(game['peak_rss_mib']) - float(empty['peak_rss_mib']):>12.1f} MiB")
 PY

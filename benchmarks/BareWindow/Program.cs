@@ -3,21 +3,26 @@ using System.Globalization;
 using Raylib_cs;
 
 // The window benchmark's reference: the same window the game opens (1280x720, the same flags, no
-// frame cap), either empty or drawing a number of textured quads each frame, measured the way the
-// game measures itself, printed as the same key=value line.
+// frame cap), either empty, drawing a number of textured quads each frame, or replaying a frame's
+// draws the game recorded (--record-draws) every frame with its own textures of the same sizes and
+// the game's font; measured the way the game measures itself, printed as the same key=value line.
 //   BareWindow empty [FRAMES]
 //   BareWindow quads N [FRAMES]
+//   BareWindow replay DRAWS_FILE [FRAMES]
 const int WarmUpFrames = 120;
 const int TextureSize = 512;
 
 string mode = args.Length > 0 ? args[0] : "empty";
 int quads = mode == "quads" && args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
-int frames = args.Length > (mode == "quads" ? 2 : 1) ? int.Parse(args[^1], CultureInfo.InvariantCulture) : 1200;
+int frames = args.Length > (mode is "quads" or "replay" ? 2 : 1) ? int.Parse(args[^1], CultureInfo.InvariantCulture) : 1200;
+var recorded = mode == "replay" ? File.ReadAllLines(args[1]) : [];
+var window = Replay.WindowSize(recorded);
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-Raylib.InitWindow(1280, 720, "Bare window");
+Raylib.InitWindow(window.w, window.h, "Bare window");
 Raylib.SetTargetFPS(0);
+var replay = mode == "replay" ? new Replay(recorded) : null;
 
 // One picture per quad, as the game's sprites are each their own texture.
 var textures = new Texture2D[quads];
@@ -36,7 +41,8 @@ int startGcs = 0, gcs = 0;
 for (int f = 1; f <= frames && !Raylib.WindowShouldClose(); f++)
 {
     Raylib.BeginDrawing();
-    Raylib.ClearBackground(new Color(24, 28, 36, 255));
+    if (replay != null) replay.Draw();
+    else Raylib.ClearBackground(new Color(24, 28, 36, 255));
     for (int i = 0; i < quads; i++)
     {
         float x = (i * 97) % 1100, y = (i * 53) % 560;
@@ -65,6 +71,12 @@ for (int f = 1; f <= frames && !Raylib.WindowShouldClose(); f++)
     }
 }
 foreach (var t in textures) Raylib.UnloadTexture(t);
+if (replay != null)
+{
+    quads = replay.Quads;
+    textureBytes = replay.TextureBytes;
+    replay.Dispose();
+}
 Raylib.CloseWindow();
 
 long steadyFrames = Math.Max(0, frames - WarmUpFrames);
@@ -73,6 +85,6 @@ using var self = Process.GetCurrentProcess();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"bare-{mode}: frames={steadyFrames} ms_per_frame={steadySeconds * 1000 / n:0.000} present_ms_per_frame={presentSeconds * 1000 / n:0.000} "
     + $"bytes_per_frame={steadyBytes / n:0.0} gcs={gcs} quads_per_frame={quads:0.0} "
-    + $"textures={quads} texture_mib={textureBytes / 1048576.0:0.0} peak_rss_mib={self.PeakWorkingSet64 / 1048576.0:0.0} "
+    + $"textures={replay?.Textures ?? quads} texture_mib={textureBytes / 1048576.0:0.0} peak_rss_mib={self.PeakWorkingSet64 / 1048576.0:0.0} "
     + $"managed_mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} "
     + $"first_frame_s={firstFrame:0.000}"));

@@ -15,7 +15,7 @@ public sealed partial class Options
         "       wardshift --headless [--scene N] [--seed S] [--script FILE | --autoplay] [--until finished|SECONDS]\n" +
         "                 [--data-dir DIR] [--trace FILE] [--report FILE] [--snapshots T1,T2,...] [--report-scene] [--content DIR]\n" +
         "       wardshift --bench [--scene N] [--runs R] [--seed S] [--content DIR]\n" +
-        "       wardshift --bench-window [--scene N] [--frames N] [--size WxH] [--seed S] [--content DIR]\n" +
+        "       wardshift --bench-window [--scene N] [--frames N] [--size WxH] [--seed S] [--record-draws FILE] [--content DIR]\n" +
         "       wardshift --soak [--steps N] [--seed S] [--content DIR]\n" +
         "       wardshift --replay FILE [--screenshot FILE --frames N [--report FILE [--report-scene]] [--when-told]] [--state FILE] [--size WxH] [--content DIR]\n" +
         "       wardshift --headless --replay FILE [--trace FILE] [--report FILE [--report-scene]] [--content DIR]\n" +
@@ -43,6 +43,8 @@ public sealed partial class Options
     public (int Width, int Height)? WhenSize { get; private set; }
     public Until Until { get; private set; } = Until.Seconds(600);
     public string? TraceFile { get; private set; }
+    /// <summary>--record-draws: the window bench writes one steady frame's draws here, for the bare reference to replay.</summary>
+    public string? DrawsFile { get; private set; }
     public string? ReportFile { get; private set; }
     public IReadOnlyList<double> Snapshots { get; private set; } = [];
     /// <summary>The report and every snapshot also list the scene's objects.</summary>
@@ -76,6 +78,7 @@ public sealed partial class Options
         ["--when-size"] = [RunMode.Screenshot],
         ["--until"] = [RunMode.Headless],
         ["--trace"] = [RunMode.Window, RunMode.Screenshot, RunMode.Headless],
+        ["--record-draws"] = [RunMode.BenchWindow],
         ["--report"] = [RunMode.Headless, RunMode.Screenshot],
         ["--snapshots"] = [RunMode.Headless],
         ["--report-scene"] = [RunMode.Headless, RunMode.Screenshot],
@@ -188,6 +191,7 @@ public sealed partial class Options
                 case "--when-size": o.WhenSize = ParseSize(value, "--when-size"); break;
                 case "--until": o.Until = ParseUntil(value); break;
                 case "--trace": o.TraceFile = value; break;
+                case "--record-draws": o.DrawsFile = value; break;
                 case "--report": o.ReportFile = value; break;
                 case "--state": o.StateFile = value; break;
                 case "--snapshots": o.Snapshots = ParseSnapshots(value); break;

@@ -54,6 +54,7 @@ public static class WindowBenchCommand
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
             RememberWindow = false,
             Stats = stats,
+            DrawsFile = o.DrawsFile,
         };
         int code = DesktopApp.Run(options);
         if (code != 0) return code;

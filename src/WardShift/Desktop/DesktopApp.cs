@@ -64,19 +64,21 @@ public static class DesktopApp
 
             platform = new DesktopPlatform();
             platform.StartAudio();
-            text = new UiText(o.ContentDir);
+            var draws = new DrawCalls { List = o.DrawsFile != null ? new DrawList() : null };
+            text = new UiText(o.ContentDir, draws);
             Action<World> sized = w => w.ScreenSize = PlayArea.Of(RenderSize()).size;
             var view = o.CreateView?.Invoke(platform, sized);
             var world = view?.world ?? o.CreateWorld(platform, sized);
-            renderer = new SceneRenderer(text);
-            var overlays = new PlayOverlays(text);
+            renderer = new SceneRenderer(text, draws);
+            var overlays = new PlayOverlays(text, draws);
             renderer.OverWorld = overlays.DrawMarkers;
             SettleHeap();
             renderer.Prefetch(world);
-            var loop = new Loop(o, world, platform, renderer, overlays, placement) { view = view };
+            var loop = new Loop(o, world, platform, renderer, overlays, placement, draws) { view = view };
             if (startState.FullScreen) loop.EnterFullScreen();
             int code = loop.Run();
             if (o.RememberWindow) placement.Current().Save(o.DataDir);
+            if (o.DrawsFile != null) WriteDraws(o.DrawsFile, draws.List!, loop.RecordedWindow, text);
             if (o.Stats != null)
             {
                 o.Stats.Textures = renderer.Textures.Uploaded;
@@ -112,6 +114,12 @@ public static class DesktopApp
     /// </summary>
     private static void SettleHeap() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
+    private static void WriteDraws(string file, DrawList list, Vector2 window, UiText text)
+    {
+        using var w = new StreamWriter(file);
+        list.Write(w, window, text.FontFileName, text.FontBaseSize, text.Codepoints);
+    }
+
     private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     private static double SinceProcessStart()
@@ -130,6 +138,11 @@ public static class DesktopApp
         private readonly PlayOverlays overlays;
         private readonly WindowPlacement placement;
         private readonly Action draw;
+        private readonly DrawCalls draws;
+        /// <summary>The frame whose draws are recorded (the middle of the steady frames), 0 for none.</summary>
+        private readonly long recordFrame;
+        /// <summary>The window's size in the recorded frame.</summary>
+        public Vector2 RecordedWindow { get; private set; }
         private Camera? warmedCamera;
         private long presentTicks;
         private int warmedScene = -1;
@@ -137,8 +150,12 @@ public static class DesktopApp
         /// <summary>What the window shows, when it may change during the run; null: the one live world.</summary>
         public IWindowView? view;
 
-        public Loop(DesktopOptions options, World world, DesktopPlatform platform, SceneRenderer renderer, PlayOverlays overlays, WindowPlacement placement)
+        public Loop(DesktopOptions options, World world, DesktopPlatform platform, SceneRenderer renderer, PlayOverlays overlays, WindowPlacement placement,
+            DrawCalls draws)
         {
+            this.draws = draws;
+            if (draws.List != null && options.Frames > 0)
+                recordFrame = options.Frames > DesktopStats.WarmUpFrames ? DesktopStats.WarmUpFrames + (options.Frames - DesktopStats.WarmUpFrames + 1) / 2 : options.Frames;
             this.options = options;
             this.world = world;
             this.platform = platform;
@@ -163,6 +180,8 @@ public static class DesktopApp
                 ToggleFullscreenOnRequest();
                 placement.Follow();
                 var now = RenderSize();
+                draws.Recording = frames + 1 == recordFrame;
+                if (draws.Recording) RecordedWindow = now;
                 // A minimised window reports no area: keep the last size so the layout stays finite.
                 if (now.X < 1 || now.Y < 1) now = size;
                 if (view is { RunsItsOwnFrames: true })
@@ -191,6 +210,7 @@ public static class DesktopApp
                 var music = renderer.Music;
                 platform.UpdateMusic(music?.Clip, music?.Volume ?? 0f);
                 frames++;
+                draws.Recording = false;
 
                 if (stats != null)
                 {
@@ -246,7 +266,7 @@ public static class DesktopApp
         private void Draw()
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(DesktopColors.Background);
+            draws.Clear(DesktopColors.Background);
             var window = RenderSize();
             // A replay is drawn on the screen it was recorded on, scaled into the window (at its own size
             // too: the live game's play area is not worked out for a replay opened on the command line).
@@ -254,10 +274,10 @@ public static class DesktopApp
             {
                 float zoom = MathF.Min(window.X / world.ScreenSize.X, window.Y / world.ScreenSize.Y);
                 var offset = (window - world.ScreenSize * zoom) / 2;
-                Raylib.BeginMode2D(new Camera2D(offset, Vector2.Zero, 0, zoom));
+                draws.BeginZoom(offset, zoom);
                 renderer.Draw(world);
                 overlays.DrawFocusRing(world);
-                Raylib.EndMode2D();
+                draws.EndZoom();
             }
             else if (area.Fills(window))
             {
@@ -268,12 +288,12 @@ public static class DesktopApp
             {
                 // The game in its 16:9 area, the backdrop in the bands beside it.
                 renderer.DrawBackdrop(world, window);
-                Raylib.BeginScissorMode((int)area.origin.X, (int)area.origin.Y, (int)area.size.X, (int)area.size.Y);
-                Raylib.BeginMode2D(new Camera2D(area.origin, Vector2.Zero, 0, 1));
+                draws.BeginScissor((int)area.origin.X, (int)area.origin.Y, (int)area.size.X, (int)area.size.Y);
+                draws.BeginZoom(area.origin, 1);
                 renderer.Draw(world);
                 overlays.DrawFocusRing(world);
-                Raylib.EndMode2D();
-                Raylib.EndScissorMode();
+                draws.EndZoom();
+                draws.EndScissor();
             }
             view?.DrawOverlay(window);
             long presentStart = Stopwatch.GetTimestamp();

@@ -30,7 +30,13 @@ internal sealed class PlayOverlays
     private readonly EngineText label = new() { FontSize = 1f, Color = MarkerEdge, Align = TextAlign.Center };
     private static readonly string[] Numbers = Enumerable.Range(0, MaxMarkers + 1).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
-    public PlayOverlays(UiText text) { this.text = text; }
+    private readonly DrawCalls draws;
+
+    public PlayOverlays(UiText text, DrawCalls draws)
+    {
+        this.text = text;
+        this.draws = draws;
+    }
 
     /// <summary>The markers of the nurse's queue, through the main camera; call after the world's sprites.</summary>
     public void DrawMarkers(World world)
@@ -45,8 +51,8 @@ internal sealed class PlayOverlays
         {
             var m = markers[i];
             var at = camera.WorldToScreen(m.place + new Vector3(m.samePlaceBefore * MarkerSpacing, MarkerRise, 0));
-            Raylib.DrawCircleV(at, r + 2.5f, DesktopColors.Premultiplied(MarkerEdge, 1f));
-            Raylib.DrawCircleV(at, r, DesktopColors.Premultiplied(MarkerFill, 1f));
+            draws.Circle(at, r + 2.5f, DesktopColors.Premultiplied(MarkerEdge, 1f));
+            draws.Circle(at, r, DesktopColors.Premultiplied(MarkerFill, 1f));
             label.Value = Numbers[m.number];
             label.FontSize = r * 1.3f;
             text.Draw(label, new UiBox(at.X - r, world.ScreenSize.Y - at.Y - r, 2 * r, 2 * r), 1f, 1f, world.ScreenSize.Y);
@@ -60,6 +66,6 @@ internal sealed class PlayOverlays
         float scale = world.ScreenSize.Y / Canvas.ReferenceHeight;
         var topLeft = UiLayout.CanvasToScreen(world, new Vector2(b.X - RingGap, b.Y + b.H + RingGap));
         var rect = new Rectangle(topLeft.X, topLeft.Y, (b.W + 2 * RingGap) * scale, (b.H + 2 * RingGap) * scale);
-        Raylib.DrawRectangleRoundedLinesEx(rect, 0.25f, 8, RingWidth * scale, DesktopColors.Premultiplied(RingColour, 1f));
+        draws.Ring(rect, 0.25f, 8, RingWidth * scale, DesktopColors.Premultiplied(RingColour, 1f));
     }
 }

@@ -25,12 +25,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<WorldSprite> sprites = new(256);
     private readonly TextureCache textures = new();
     private readonly UiText text;
+    private readonly DrawCalls draws;
     private Camera? firstCamera, taggedCamera;
     private float screenW, screenH;
 
-    public SceneRenderer(UiText text)
+    public SceneRenderer(UiText text, DrawCalls draws)
     {
         this.text = text;
+        this.draws = draws;
         text.FinishLoading();
     }
 
@@ -56,11 +58,11 @@ internal sealed class SceneRenderer : IDisposable
         screenH = world.ScreenSize.Y;
         Collect(world);
         // Every texture, the font's atlas too, holds premultiplied colour.
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        draws.BeginPremultiplied();
         DrawWorldSprites();
         OverWorld?.Invoke(world);
         DrawCanvases(world);
-        Raylib.EndBlendMode();
+        draws.EndBlend();
     }
 
     /// <summary>Fills the window with the game's backdrop tile, for the bands beside the play area.</summary>
@@ -90,10 +92,10 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
             backdropRepeats = tex.Id;
         }
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * window.X / tile, tex.Height * window.Y / tile),
-            new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndBlendMode();
+        draws.BeginPremultiplied();
+        draws.Quad(tex, new Rectangle(0, 0, tex.Width * window.X / tile, tex.Height * window.Y / tile),
+            new Rectangle(0, 0, window.X, window.Y), Raylib_cs.Color.White);
+        draws.EndBlend();
     }
 
     private const string BackdropSprite = "UI/Backdrop";
@@ -216,7 +218,7 @@ internal sealed class SceneRenderer : IDisposable
             var tint = DesktopColors.Premultiplied(item.view.Color, item.view.Color.A * pose.Alpha);
             if (tint.A == 0) continue;
             QuadsLastFrame++;
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
+            draws.Quad(tex, src, dst, tint);
         }
     }
 
@@ -286,7 +288,7 @@ internal sealed class SceneRenderer : IDisposable
         var dst = new Rectangle(box.X * ppu, screenH - (box.Y + box.H) * ppu, box.W * ppu, box.H * ppu);
         if (sprite == null)
         {
-            Raylib.DrawRectangleRec(dst, tint);
+            draws.Rect(dst, tint);
             return;
         }
         float drawnScale = sprite.Width > 0 && sprite.Height > 0 ? MathF.Max(dst.Width / sprite.Width, dst.Height / sprite.Height) : 1f;
@@ -329,7 +331,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (dst.Width <= 0 || dst.Height <= 0) return;
         QuadsLastFrame++;
-        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, tint);
+        draws.Quad(tex, src, dst, tint);
     }
 
     /// <summary>Unloads the textures; the text drawer belongs to whoever made it.</summary>

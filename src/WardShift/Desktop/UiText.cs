@@ -39,10 +39,15 @@ internal sealed unsafe class UiText : IDisposable
     private readonly float[] offsetX, offsetY, advance;
     private readonly int padding;
     private readonly int fallback;
+    private readonly DrawCalls draws;
+    private readonly int[] codepoints;
+    private readonly string fontFile;
 
-    public UiText(string contentRoot)
+    public UiText(string contentRoot, DrawCalls draws)
     {
+        this.draws = draws;
         var file = Path.Combine(contentRoot, FontFile);
+        fontFile = Path.GetFullPath(file);
         if (File.Exists(file))
         {
             // The rasteriser trusts every offset in the font: a damaged one is refused before it gets there.
@@ -54,14 +59,17 @@ internal sealed unsafe class UiText : IDisposable
                 int cp = char.IsHighSurrogate(Extras[i]) ? char.ConvertToUtf32(Extras[i], Extras[++i]) : Extras[i];
                 codepoints.Add(cp);
             }
-            font = Raylib.LoadFontEx(file, BaseSize, codepoints.ToArray(), codepoints.Count);
+            this.codepoints = codepoints.ToArray();
+            font = Raylib.LoadFontEx(file, BaseSize, this.codepoints, codepoints.Count);
             ownsFont = Raylib.IsFontValid(font) && font.GlyphCount > 0;
         }
         if (!ownsFont)
         {
             Console.Error.WriteLine($"The game font is missing ({file}): labels use Raylib's own font.");
             font = Raylib.GetFontDefault();
+            fontFile = "";
         }
+        this.codepoints ??= [];
         // The atlas is baked on a worker while the caller builds the world.
         atlasImage = Raylib.LoadImageFromTexture(font.Texture);
         if (Raylib.IsImageValid(atlasImage)) atlasBake = Task.Run(() => PictureBaker.Bake(ref atlasImage));
@@ -85,6 +93,11 @@ internal sealed unsafe class UiText : IDisposable
         }
         fallback = asciiIndex['?'] >= 0 ? asciiIndex['?'] : 0;
     }
+
+    /// <summary>The font file ("" for Raylib's own), the size it is rasterised at, and the characters it holds.</summary>
+    public string FontFileName => fontFile;
+    public int FontBaseSize => font.BaseSize;
+    public IReadOnlyList<int> Codepoints => codepoints;
 
     /// <summary>
     /// Replaces the font's atlas with its premultiplied, mipmapped copy, so labels draw like every
@@ -170,6 +183,7 @@ internal sealed unsafe class UiText : IDisposable
 
     private void DrawLine(string text, int start, int end, float x, float y, float scale, RColor tint)
     {
+        draws.TextLine(text, start, end, font.BaseSize * scale, x, y, tint);
         for (int i = start; i < end; i++)
         {
             char ch = text[i];

@@ -30,6 +30,7 @@ public sealed class OptionsTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N")]
     [InlineData("--screenshot shot.png --frames 0", "--frames: 0 is below 1")]
     [InlineData("--check-content --seed 3", "--seed does not go with --check-content")]
+    [InlineData("--screenshot s.png --frames 1 --record-draws d.txt", "--record-draws does not go with --screenshot")]
     [InlineData("--screenshot s.png --frames 1 --size 1280", "--size: \"1280\" is not a size such as 1280x720")]
     [InlineData("--screenshot s.png --frames 1 --size 1280x-7", "--size: \"1280x-7\" is not a size such as 1280x720")]
     [InlineData("--screenshot s.png --frames 1 --size 800x600", "--size: 800x600 is below the smallest window, 960x540")]

@@ -1,0 +1,29 @@
+namespace WardShift.Tests.Window;
+
+/// <summary>The window benchmark records one steady frame's draws for the bare reference to replay.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class DrawRecordTests(TestDisplay display)
+{
+    [WindowFact]
+    public void The_bench_window_writes_the_draws_of_a_steady_frame_with_every_texture_they_use()
+    {
+        using var files = new WindowFiles();
+        var draws = files.File("draws.txt");
+        var run = GameWindow.Run(display.Name,
+            ["--bench-window", "--scene", "30", "--frames", "122", "--record-draws", draws, "--content", WindowFiles.RealContent]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var lines = File.ReadAllLines(draws);
+        Assert.Contains("window 1280 720", lines);
+        var font = lines.Single(l => l.StartsWith("font ", StringComparison.Ordinal)).Split(' ', 3);
+        Assert.True(File.Exists(font[2]), font[2]);
+        var declared = lines.Where(l => l.StartsWith("texture ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
+        Assert.All(declared, t => Assert.True(int.Parse(t[2]) > 0 && int.Parse(t[3]) > 0, string.Join(' ', t)));
+        var quads = lines.Where(l => l.StartsWith("quad ", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(quads);
+        Assert.All(quads, q => Assert.Contains(declared, t => t[1] == q.Split(' ')[1]));
+        // The frame starts with its clear, and the HUD's texts are among its draws.
+        Assert.StartsWith("clear ", lines.SkipWhile(l => l.Split(' ')[0] is "#" or "window" or "font" or "codepoints" or "texture").First());
+        Assert.Contains(lines, l => l.StartsWith("text ", StringComparison.Ordinal));
+    }
+}
