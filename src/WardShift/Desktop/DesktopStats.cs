@@ -22,7 +22,7 @@ public sealed class DesktopStats
     public double SteadyPresentSeconds { get; internal set; }
     /// <summary>Textured quads (sprites and pictures, not text) drawn in the steady frames.</summary>
     public long SteadyQuads { get; internal set; }
-    /// <summary>Textures held at the end of the run, and the most bytes (with mipmaps) held at once.</summary>
+    /// <summary>Textures held at the end of the run, and the most bytes they held at once.</summary>
     public int Textures { get; internal set; }
     public long TextureBytes { get; internal set; }
     /// <summary>Bytes the managed heap had committed at the end of the run.</summary>

@@ -3,15 +3,16 @@ using Raylib_cs;
 namespace WardShift.Desktop;
 
 /// <summary>
-/// Readies a decoded picture for drawing: colour premultiplied by alpha, and a full mipmap chain
-/// averaged in premultiplied space, so a shrunk sprite keeps clean edges with no halo. (Raylib's
-/// own resize treats alpha as straight, which brightens the edges of premultiplied levels.)
+/// Readies a decoded picture for drawing: colour premultiplied by alpha, and when asked a full mipmap
+/// chain averaged in premultiplied space, so a picture drawn far below its size (the font's atlas)
+/// keeps clean edges with no halo. (Raylib's own resize treats alpha as straight, which brightens the
+/// edges of premultiplied levels.)
 /// Pictures without alpha stay RGB: premultiplying them changes nothing. Grey-and-alpha pictures
 /// (the font's atlas) become white-and-alpha RGBA.
 /// </summary>
 internal static unsafe class PictureBaker
 {
-    public static void Bake(ref Image image)
+    public static void Bake(ref Image image, bool mipmaps)
     {
         int channels = image.Format switch
         {
@@ -34,11 +35,16 @@ internal static unsafe class PictureBaker
         {
             total += (long)lw * lh * channels;
             levels++;
-            if (lw == 1 && lh == 1) break;
+            if (!mipmaps || (lw == 1 && lh == 1)) break;
         }
-        var data = (byte*)Raylib.MemRealloc(image.Data, (uint)total);
-        if (data == null) return;   // keep the picture as it is, without mipmaps
-        image.Data = data;
+        // Only a picture that grows (mipmaps, or grey-and-alpha made RGBA) needs a larger block.
+        var data = (byte*)image.Data;
+        if (levels > 1 || greyAlpha)
+        {
+            data = (byte*)Raylib.MemRealloc(image.Data, (uint)total);
+            if (data == null) return;   // keep the picture as it is
+            image.Data = data;
+        }
 
         if (greyAlpha)
         {

@@ -6,13 +6,13 @@ using WardShift.Engine.Rendering;
 namespace WardShift.Desktop;
 
 /// <summary>
-/// Sprite textures. Pictures are decoded, premultiplied and mipmapped on worker threads (the slow
+/// Sprite textures. Pictures are decoded, shrunk and premultiplied on worker threads (the slow
 /// part), then uploaded on the window's thread: at once when a frame needs one, else a few between
-/// frames. Each texture lives in its sprite's <see cref="Sprite.RendererData"/>; trilinear filtering
-/// with premultiplied alpha keeps edges smooth and free of dark fringes at any window size.
-/// Pictures are authored for a 1080-pixel-high window: each is uploaded only as large as it is drawn
-/// (in steps of a quarter), and again larger when the window grows; a scene change lets go of the
-/// textures the new scene does not show.
+/// frames. Each texture lives in its sprite's <see cref="Sprite.RendererData"/>; premultiplied alpha
+/// keeps edges free of dark fringes.
+/// Each picture is uploaded as large as it is drawn (<see cref="TextureSizes"/>), so bilinear filtering
+/// keeps it sharp without mipmaps, which would hold a third more; it is made again larger when it is
+/// drawn larger, as when the window grows. A scene change lets go of the textures the new scene does not show.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -21,8 +21,6 @@ internal sealed class TextureCache : IDisposable
     private const int MaxWaiting = 2;
     /// <summary>Most time spent uploading warmed textures after one frame.</summary>
     private static readonly long WarmBudgetTicks = Stopwatch.Frequency * 4 / 1000;
-    /// <summary>The sizes a picture is uploaded at, as a share of its own; never below the smallest.</summary>
-    private static readonly float[] Scales = [0.25f, 0.375f, 0.5f, 0.75f, 1f];
     private int generation;
 
     private readonly List<Entry> entries = new();
@@ -42,7 +40,7 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>Textures uploaded so far, and their size in bytes with mipmaps.</summary>
+    /// <summary>Textures uploaded so far, and their size in bytes.</summary>
     public int Uploaded { get; private set; }
     public long UploadedBytes { get; private set; }
     /// <summary>The most bytes held at once.</summary>
@@ -57,9 +55,9 @@ internal sealed class TextureCache : IDisposable
     {
         var e = sprite.RendererData as Entry ?? Add(sprite, drawnScale);
         e.generation = generation;
-        float want = ScaleFor(drawnScale);
+        float want = TextureSizes.ScaleFor(drawnScale);
         if (want > e.wanted) Volatile.Write(ref e.wanted, want);
-        if (Volatile.Read(ref e.state) == Ready && e.scale < e.wanted) Unload(e);
+        if (Volatile.Read(ref e.state) == Ready && TextureSizes.NeedsRemaking(e.scale, e.wanted)) Unload(e);
         if (Volatile.Read(ref e.state) != Ready) Finish(e);
         texture = e.texture;
         return e.state == Ready;
@@ -86,14 +84,6 @@ internal sealed class TextureCache : IDisposable
             if (e.generation != generation && Volatile.Read(ref e.state) == Ready) Unload(e);
     }
 
-    /// <summary>The upload size for drawing at this share: the smallest step at least as large.</summary>
-    public static float ScaleFor(float drawnScale)
-    {
-        foreach (var s in Scales)
-            if (s >= drawnScale - 0.01f) return s;
-        return 1f;
-    }
-
     // An uploaded texture goes back to waiting; the next TryGet decodes it again at the size wanted then.
     private void Unload(Entry e)
     {
@@ -116,7 +106,7 @@ internal sealed class TextureCache : IDisposable
 
     private Entry Add(Sprite sprite, float drawnScale)
     {
-        var e = new Entry(sprite) { wanted = ScaleFor(drawnScale), generation = generation };
+        var e = new Entry(sprite) { wanted = TextureSizes.ScaleFor(drawnScale), generation = generation };
         sprite.RendererData = e;
         entries.Add(e);
         return e;
@@ -196,7 +186,7 @@ internal sealed class TextureCache : IDisposable
         int w = Math.Max(1, (int)MathF.Round(image.Width * scale)), h = Math.Max(1, (int)MathF.Round(image.Height * scale));
         if (w < image.Width && h < image.Height) Raylib.ImageResize(ref image, w, h);
         else scale = 1f;
-        PictureBaker.Bake(ref image);
+        PictureBaker.Bake(ref image, mipmaps: false);
         e.image = image;
         e.scale = scale;
         Volatile.Write(ref e.state, Decoded);
@@ -209,12 +199,12 @@ internal sealed class TextureCache : IDisposable
         e.image = default;
         if (Raylib.IsTextureValid(tex))
         {
-            Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             e.texture = tex;
             e.state = Ready;
             Uploaded++;
-            e.bytes = (long)Raylib.GetPixelDataSize(tex.Width, tex.Height, tex.Format) * (tex.Mipmaps > 1 ? 4 : 3) / 3;
+            e.bytes = Raylib.GetPixelDataSize(tex.Width, tex.Height, tex.Format);
             UploadedBytes += e.bytes;
             PeakUploadedBytes = Math.Max(PeakUploadedBytes, UploadedBytes);
         }

@@ -72,7 +72,7 @@ internal sealed unsafe class UiText : IDisposable
         this.codepoints ??= [];
         // The atlas is baked on a worker while the caller builds the world.
         atlasImage = Raylib.LoadImageFromTexture(font.Texture);
-        if (Raylib.IsImageValid(atlasImage)) atlasBake = Task.Run(() => PictureBaker.Bake(ref atlasImage));
+        if (Raylib.IsImageValid(atlasImage)) atlasBake = Task.Run(() => PictureBaker.Bake(ref atlasImage, mipmaps: true));
 
         int n = font.GlyphCount;
         recs = new Rectangle[n];
