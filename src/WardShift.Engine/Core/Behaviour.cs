@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
     protected internal virtual void onFrame() { }
     protected internal virtual void onAreaEnter(GameObject other) { }
 
+    /// <summary>How many copies this behaviour hangs under its own object in play; a copy of it built ahead has room for them.</summary>
+    protected internal virtual int ChildrenMadeInPlay => 0;
+
     internal bool Live => Enabled && !GameObject.Retired && GameObject.ActiveInHierarchy;
 
     /// <summary>The first live object with exactly this name, or null.</summary>

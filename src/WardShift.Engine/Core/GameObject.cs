@@ -144,6 +144,9 @@ public sealed class GameObject
         components.Add(component);
     }
 
+    /// <summary>Room in the child list for this many more children than it holds, so hanging them under it grows nothing.</summary>
+    internal void MakeRoomForChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     internal void SetParent(GameObject? newParent, int index = -1)
     {
         Parent?.children.Remove(this);

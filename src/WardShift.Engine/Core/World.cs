@@ -145,14 +145,22 @@ public sealed class World
     /// Builds copies of the template ahead until as many wait, and as many of every template their fields
     /// name (the copies a copy makes in play), so that copying them in play builds nothing and allocates
     /// nothing. A copy made from a spare is the copy building it then would give. Spares go with the scene.
+    /// The object the copies will hang under, if given, gets room for count more children; the room is
+    /// not added up over templates, so copies of several templates that share one count (a patient of any
+    /// kind) share it.
     /// </summary>
-    public void Prepare(Template template, int count)
+    public void Prepare(Template template, int count, GameObject? under = null)
     {
+        under?.MakeRoomForChildren(count);
         if (!spares.TryGetValue(template, out var waiting)) spares[template] = waiting = new Stack<PreparedCopy>(count);
         if (waiting.Count >= count) return;
         int adding = count - waiting.Count;
         PreparedCopy copy;
-        do waiting.Push(copy = FreeBuilder().PrepareTemplate(template));
+        do
+        {
+            waiting.Push(copy = FreeBuilder().PrepareTemplate(template));
+            MakeRoomForChildrenMadeInPlay(copy);
+        }
         while (waiting.Count < count);
         MakeRoom(copy, adding);
         foreach (var made in copy.Makes) Prepare(made, count);
@@ -180,6 +188,13 @@ public sealed class World
     }
 
     private readonly ListRoom room = new();
+
+    // A behaviour that hangs copies under its own object (a patient's queue figure) has room for them in its copy built ahead.
+    private static void MakeRoomForChildrenMadeInPlay(PreparedCopy copy)
+    {
+        foreach (var c in copy.Components)
+            if (c is Behaviour { ChildrenMadeInPlay: > 0 } b) b.GameObject.MakeRoomForChildren(b.ChildrenMadeInPlay);
+    }
 
     /// <summary>How many copies of the template wait, built ahead.</summary>
     public int Spares(Template template) => spares.TryGetValue(template, out var waiting) ? waiting.Count : 0;

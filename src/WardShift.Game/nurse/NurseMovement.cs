@@ -19,6 +19,10 @@ public sealed partial class NurseMovement : Behaviour
     internal const float WalkingSpeed = 3.5f;
     /// <summary>The most medicines she carries.</summary>
     internal const int MaxItems = 5;
+    /// <summary>Destinations her queue has room for when a level begins, so a quick player's taps ahead grow no list; a longer queue still works.</summary>
+    internal const int QueueRoom = 16;
+    /// <summary>The longest route's waypoints: the four lift points and the destination.</summary>
+    internal const int RouteRoom = 5;
 
     // Where a new item goes, in world units, by counter and by the side she came from: (x from, x to, y from, y to).
     internal static readonly (float x0, float x1, float y0, float y1)[] BackPlacement =
@@ -62,12 +66,13 @@ public sealed partial class NurseMovement : Behaviour
 
     protected override void onCreate()
     {
-        nurseItems = new List<GameObject>();
-        medOrDoc = new List<char>();
-        whichMove = new List<int>();
-        currentSideDoc = new List<int>();
-        waypoint = new List<GameObject>();
-        finalPos = new List<GameObject>();
+        nurseItems = new List<GameObject>(MaxItems);
+        // One more than the queue: the place she stands on comes first.
+        medOrDoc = new List<char>(QueueRoom + 1);
+        whichMove = new List<int>(QueueRoom);
+        currentSideDoc = new List<int>(QueueRoom);
+        waypoint = new List<GameObject>(RouteRoom);
+        finalPos = new List<GameObject>(QueueRoom);
         currentPoint = 0;
         PrevSideDoc = 0;
         selected = true;

@@ -160,6 +160,9 @@ public sealed partial class PatientMovement : Behaviour
 
     protected override void onAreaEnter(GameObject other) => StartLiftsAndXrayDoor(other);
 
+    // The queue figure: from joining the accounts queue on, the patient's one child.
+    protected override int ChildrenMadeInPlay => 1;
+
     private partial void WalkIn();
     private partial void TakeDesk();
     private partial void SendToChair();

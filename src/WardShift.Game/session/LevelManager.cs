@@ -44,12 +44,14 @@ public sealed partial class LevelManager : Behaviour
 
     // Every copy the level can make in play is built with the level, so playing it builds none: each
     // patient may be any of the kinds (with the bubble and the queue figure a patient makes), and each
-    // medicine may be fetched as any item, with a full cart's worth spare.
+    // medicine may be fetched as any item, with a full cart's worth spare. The patients' holder and the
+    // nurse get room for them as children.
     private void PrepareCopies(GameManager g)
     {
-        foreach (var t in g.patient) World.Prepare(t, noOfPatient.Count);
+        var patients = Find("Patients");
+        foreach (var t in g.patient) World.Prepare(t, noOfPatient.Count, patients);
         if (Find("NurseGO")?.Get<NurseMovement>() is { } nurse)
-            foreach (var t in nurse.items) World.Prepare(t, medicines.Count + NurseMovement.MaxItems);
+            foreach (var t in nurse.items) World.Prepare(t, medicines.Count + NurseMovement.MaxItems, nurse.GameObject);
     }
 
     /// <summary>Draws and removes one entry of the patient pool, uniformly.</summary>
