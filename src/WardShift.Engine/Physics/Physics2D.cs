@@ -9,8 +9,10 @@ public sealed class Physics2D
     private readonly List<HitArea> hitAreas = new();
     private readonly List<TriggerArea> triggers = new();
     private readonly List<TriggerArea> movers = new();
-    private readonly List<TriggerArea> nearNow = new();
-    private readonly List<(TriggerArea, TriggerArea)> entered = new();
+    // Room made with the world for the areas one walker overlaps and the pairs that begin in one step, so the first contacts of a level grow nothing.
+    private const int ContactRoom = 16;
+    private readonly List<TriggerArea> nearNow = new(ContactRoom);
+    private readonly List<(TriggerArea, TriggerArea)> entered = new(ContactRoom);
 
     internal Physics2D() { }
 

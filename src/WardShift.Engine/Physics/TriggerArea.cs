@@ -19,8 +19,8 @@ public sealed class TriggerArea : Component
     internal Vector2 testedAt = new(float.NaN, float.NaN);
     internal bool wasLive;
     internal bool liveNow;
-    /// <summary>The areas this walker overlaps (for two walkers, each lists the other).</summary>
-    internal readonly List<TriggerArea> near = new(4);
+    /// <summary>The areas this walker overlaps (for two walkers, each lists the other); room for the most at once (the nurse at a lift's points).</summary>
+    internal readonly List<TriggerArea> near = new(8);
 
     internal void Locate()
     {

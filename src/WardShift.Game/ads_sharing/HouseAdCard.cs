@@ -1,4 +1,3 @@
-using System.Collections;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
 using WardShift.Engine.Timing;
@@ -14,6 +13,10 @@ public sealed class HouseAdCard : Behaviour
     public const string SteadyState = "PanelShown";
 
     private bool closing;
+    // Made once, so closing the card starts no new object.
+    private readonly WaitThen removal;
+
+    public HouseAdCard() => removal = new WaitThen(Wait.Seconds(0.3f), CloseAfterAnimation);
 
     internal void SetLine(string line) => GameObject.GetChild(CardChild).GetChild(0).Need<Text>().Value = line;
 
@@ -24,12 +27,11 @@ public sealed class HouseAdCard : Behaviour
         closing = true;
         AdsClient.Current?.CloseCard();
         GameObject.GetChild(CardChild).Need<StatePlayer>().Play("PanelDisable");
-        StartSequence(nameof(CloseAfterAnimation), CloseAfterAnimation());
+        StartSequence(nameof(CloseAfterAnimation), removal.Run());
     }
 
-    private IEnumerator CloseAfterAnimation()
+    private void CloseAfterAnimation()
     {
-        yield return Wait.Seconds(0.3f);
         World.Destroy(GameObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
 using WardShift.Engine.Timing;
@@ -12,6 +11,11 @@ namespace WardShift.Game.ads_sharing;
 /// </summary>
 public sealed class ShareChooser : Behaviour
 {
+    // Made once, so closing the panel starts no new object.
+    private readonly WaitThen closing;
+
+    public ShareChooser() => closing = new WaitThen(Wait.Seconds(0.3f), ChooserDisable);
+
     /// <summary>The chooser on offer while the panel is open.</summary>
     public ChooserIntent? offered { get; private set; }
 
@@ -52,7 +56,7 @@ public sealed class ShareChooser : Behaviour
         if (offered == null) return;
         offered = null;
         Card.Need<StatePlayer>().Play("PanelDisable");
-        StartSequence(nameof(ChooserDisable), ChooserDisable());
+        StartSequence(nameof(ChooserDisable), closing.Run());
     }
 
     /// <summary>A mailto: address with no recipient, the subject and body URL-encoded.</summary>
@@ -60,11 +64,10 @@ public sealed class ShareChooser : Behaviour
         "mailto:?subject=" + Uri.EscapeDataString(send.Extra(SendIntent.EXTRA_SUBJECT)) +
         "&body=" + Uri.EscapeDataString(send.Extra(SendIntent.EXTRA_TEXT));
 
-    private IEnumerator ChooserDisable()
+    private void ChooserDisable()
     {
-        yield return Wait.Seconds(0.3f);
         // A share started during the close keeps the panel open.
-        if (offered != null) yield break;
+        if (offered != null) return;
         GameObject.SetActive(false);
         World.Trace?.Emit("panel hidden", ("panel", GameObject.Name));
     }

@@ -27,17 +27,26 @@ public sealed class ActionFeedback : Behaviour
 
     private GameObject? levelObject, sessionObject, patients;
     private int shownCoins;
-    private bool[] signalled = new bool[16];
-    private float[] shownAt = [];
-    private Vector2[] from = [];
+    // One per patient of the level, with room for the longest patient list (23), so signing a late patient grows nothing.
+    private bool[] signalled = new bool[32];
+    // Room made with the object for its texts and signs (the level's HUD has five), since the HUD
+    // begins in play when the level starts; a HUD with more gets its own.
+    private const int SignRoom = 8;
+    private float[] shownAt = new float[SignRoom];
+    private Vector2[] from = new Vector2[SignRoom];
+    private int signs;
 
     protected override void onSceneBegin()
     {
         levelObject = Find("LevelManager");
         sessionObject = Find("GameManager");
         patients = Find("Patients");
-        shownAt = new float[GameObject.ChildCount];
-        from = new Vector2[GameObject.ChildCount];
+        signs = GameObject.ChildCount;
+        if (shownAt.Length < signs)
+        {
+            shownAt = new float[signs];
+            from = new Vector2[signs];
+        }
         Array.Fill(shownAt, float.NaN);
         shownCoins = levelObject?.Need<LevelManager>().coinCollected ?? 0;
     }
@@ -88,7 +97,7 @@ public sealed class ActionFeedback : Behaviour
     private int FreeSignSlot()
     {
         int oldest = 1;
-        for (int k = 1; k < shownAt.Length; k++)
+        for (int k = 1; k < signs; k++)
         {
             if (float.IsNaN(shownAt[k])) return k;
             if (shownAt[k] < shownAt[oldest]) oldest = k;
@@ -114,7 +123,7 @@ public sealed class ActionFeedback : Behaviour
 
     private void Animate()
     {
-        for (int k = 0; k < shownAt.Length; k++)
+        for (int k = 0; k < signs; k++)
         {
             if (float.IsNaN(shownAt[k])) continue;
             var sign = GameObject.GetChild(k);

@@ -28,10 +28,16 @@ public sealed class BriefingGoals : Behaviour
         StarRuleText.Value = StarRule(shownGoal);
     }
 
-    public static string LossLimit(int maxLost) => maxLost.ToString(CultureInfo.InvariantCulture);
+    public static string LossLimit(int maxLost) => UIManager.Decimal(maxLost);
+
+    // Each level's rule is made once and kept, so showing a briefing again builds no text.
+    private static readonly string?[] starRules = new string?[1000];
 
     /// <summary>"111+ coins, 0 lost" for a goal of 90: three stars need more than goal + margin coins.</summary>
     public static string StarRule(int goal) =>
+        goal >= 0 && goal < starRules.Length ? starRules[goal] ??= MakeStarRule(goal) : MakeStarRule(goal);
+
+    private static string MakeStarRule(int goal) =>
         (goal + UIManager.StarMargin + 1).ToString(CultureInfo.InvariantCulture) + "+ coins, 0 lost";
 
     /// <summary>Child 12 of the card, after the design's rows and the star rule.</summary>

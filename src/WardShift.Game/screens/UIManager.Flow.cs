@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
@@ -26,12 +25,11 @@ public sealed partial class UIManager
     public void DisablePanelSettings()
     {
         PlayClose(panelSettings, "PanelDisable");
-        StartSequence(nameof(PanelSettingsDisable), PanelSettingsDisable());
+        StartSequence(nameof(PanelSettingsDisable), settingsClosing.Run());
     }
 
-    private IEnumerator PanelSettingsDisable()
+    private void PanelSettingsDisable()
     {
-        yield return Wait.Seconds(CloseSeconds);
         Hide(panelSettings);
     }
 
@@ -44,12 +42,11 @@ public sealed partial class UIManager
     public void DisablePanelReset()
     {
         PlayClose(PanelReset, "PanelDisable");
-        StartSequence(nameof(PanelResetDisable), PanelResetDisable());
+        StartSequence(nameof(PanelResetDisable), resetClosing.Run());
     }
 
-    private IEnumerator PanelResetDisable()
+    private void PanelResetDisable()
     {
-        yield return Wait.Seconds(CloseSeconds);
         Show(panelSettings);
         Hide(PanelReset);
     }
@@ -72,12 +69,11 @@ public sealed partial class UIManager
     public void DisableQuitGame()
     {
         PlayClose(panelQuitGame, "PanelDisable");
-        StartSequence(nameof(QuitPanelDisable), QuitPanelDisable());
+        StartSequence(nameof(QuitPanelDisable), quitClosing.Run());
     }
 
-    private IEnumerator QuitPanelDisable()
+    private void QuitPanelDisable()
     {
-        yield return Wait.Seconds(CloseSeconds);
         Hide(panelQuitGame);
     }
 
@@ -96,13 +92,12 @@ public sealed partial class UIManager
     public void DisablePanelPause()
     {
         PlayClose(panelPause, "PanelDisable");
-        StartSequence(nameof(PanelPauseDisable), PanelPauseDisable());
+        StartSequence(nameof(PanelPauseDisable), pauseClosing.Run());
     }
 
     /// <summary>Resume: the fixed walking speeds come back, not the speeds from before the pause.</summary>
-    private IEnumerator PanelPauseDisable()
+    private void PanelPauseDisable()
     {
-        yield return Wait.Seconds(CloseSeconds);
         Hide(panelPause);
         Session.gamePaused = false;
         SetBackgroundFigures(true);
@@ -142,12 +137,11 @@ public sealed partial class UIManager
     public void DisablePanelBreifing()
     {
         PlayClose(panelBreifing, "PanelDisable");
-        StartSequence(nameof(panelBreifingDisable), panelBreifingDisable());
+        StartSequence(nameof(panelBreifingDisable), briefingClosing.Run());
     }
 
-    private IEnumerator panelBreifingDisable()
+    private void panelBreifingDisable()
     {
-        yield return Wait.Seconds(CloseSeconds);
         Hide(panelBreifing);
         if (Session.gamePaused) Show(panelPause);
         if (!startCheckup) Show(panelGameStart);

@@ -37,9 +37,9 @@ public sealed partial class UIManager
     {
         if (panelBreifing == null || !panelBreifing.ActiveInHierarchy) return;
         var card = panelBreifing.GetChild(0);
-        card.GetChild(0).Need<Text>().Value = World.ActiveScene.ToString(CultureInfo.InvariantCulture);
-        card.GetChild(1).Need<Text>().Value = level.minCoinCollect.ToString(CultureInfo.InvariantCulture);
-        card.GetChild(2).Need<Text>().Value = session.totalPatients.ToString(CultureInfo.InvariantCulture);
+        card.GetChild(0).Need<Text>().Value = Decimal(World.ActiveScene);
+        card.GetChild(1).Need<Text>().Value = Decimal(level.minCoinCollect);
+        card.GetChild(2).Need<Text>().Value = Decimal(session.totalPatients);
         card.GetChild(3).Need<Text>().Value = ClockFormat(level.timeAllotted);
     }
 

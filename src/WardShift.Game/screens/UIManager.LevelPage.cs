@@ -1,4 +1,3 @@
-using System.Collections;
 using WardShift.Engine.Core;
 using WardShift.Engine.Timing;
 using WardShift.Engine.UI;
@@ -44,12 +43,11 @@ public sealed partial class UIManager
     public void DisablePanelLevelPage()
     {
         PlayClose(panelLevelPage, "LevelPanelDisable");
-        StartSequence(nameof(LevelPanelDisable), LevelPanelDisable());
+        StartSequence(nameof(LevelPanelDisable), levelPageClosing.Run());
     }
 
-    private IEnumerator LevelPanelDisable()
+    private void LevelPanelDisable()
     {
-        yield return Wait.Seconds(CloseSeconds);
         Hide(panelLevelPage);
     }
 

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Globalization;
 using WardShift.Engine.Animation;
 using WardShift.Engine.Core;
 using WardShift.Engine.Timing;
@@ -15,19 +13,18 @@ public sealed partial class UIManager
     {
         var level = lm!.Need<LevelManager>();
         var session = gm!.Need<GameManager>();
-        ResultText(0).Value = (level.coinCollected - (int)timeLeft).ToString(CultureInfo.InvariantCulture);
-        ResultText(3).Value = (session.totalPatients - level.patientLost).ToString(CultureInfo.InvariantCulture);
-        ResultText(4).Value = level.patientLost.ToString(CultureInfo.InvariantCulture);
+        ResultText(0).Value = Decimal(level.coinCollected - (int)timeLeft);
+        ResultText(3).Value = Decimal(session.totalPatients - level.patientLost);
+        ResultText(4).Value = Decimal(level.patientLost);
         panelLevelFinished!.SetActive(true);
         ResultCard.Need<StatePlayer>().Play("PanelEnable");
         levelFinishPanelEnabled = true;
         World.Trace?.Emit("panel shown", ("panel", panelLevelFinished.Name));
-        StartSequence(nameof(WaitForLevelCompleteAnim), WaitForLevelCompleteAnim());
+        StartSequence(nameof(WaitForLevelCompleteAnim), resultVerdict.Run());
     }
 
-    private IEnumerator WaitForLevelCompleteAnim()
+    private void WaitForLevelCompleteAnim()
     {
-        yield return Wait.Seconds(ResultDelay);
         var level = lm!.Need<LevelManager>();
         var session = gm!.Need<GameManager>();
         var card = ResultCard;
@@ -51,7 +48,7 @@ public sealed partial class UIManager
             if (stars > 0)
             {
                 for (int k = 0; k < stars; k++) card.GetChild(8).GetChild(k).Need<Image>().Color = Color.White;
-                card.Need<StatePlayer>().Play("star" + stars.ToString(CultureInfo.InvariantCulture));
+                card.Need<StatePlayer>().Play(StarStates[stars - 1]);
                 var key = ProgressKeys.Level(n);
                 if (World.Store.GetInt(key) < stars) World.Store.SetInt(key, stars);
             }
@@ -61,13 +58,16 @@ public sealed partial class UIManager
             World.Store.SetInt(ProgressKeys.TotalCoins, (int)System.Math.Clamp(total, 0, int.MaxValue));
             if (World.Store.GetInt(ProgressKeys.CurrentLevel) < n + 1 && n + 1 <= ProgressKeys.LevelCount)
                 World.Store.SetInt(ProgressKeys.CurrentLevel, n + 1);
-            ResultText(1).Value = ((int)timeLeft).ToString(CultureInfo.InvariantCulture);
+            ResultText(1).Value = Decimal((int)timeLeft);
             CardTitle.Value = "Level complete";
             World.Trace?.Emit("result", ("won", true), ("stars", stars), ("coins", level.coinCollected));
             NoteResult(true, stars, level.coinCollected, level.patientLost);
         }
-        ResultText(2).Value = level.coinCollected.ToString(CultureInfo.InvariantCulture);
+        ResultText(2).Value = Decimal(level.coinCollected);
     }
+
+    // The card's state for one, two and three stars.
+    private static readonly string[] StarStates = ["star1", "star2", "star3"];
 
     /// <summary>Stars of a won level, first match wins: 3 above goal + 20 with nobody lost, 2 between, 1 above the goal with at most one lost.</summary>
     public static int StarRating(int c, int g, int lost)

@@ -1,4 +1,5 @@
 using WardShift.Engine.Core;
+using WardShift.Engine.Timing;
 using WardShift.Engine.UI;
 using WardShift.Game.nurse;
 using WardShift.Game.session;
@@ -37,6 +38,21 @@ public sealed partial class UIManager : Behaviour
     internal static GameObject CartSlot(GameObject canvas, int i) => canvas.GetChild(GameplayHudChild).GetChild(CartChild).GetChild(i);
 
     internal Text HudText(int k) => GameObject.GetChild(GameplayHudChild).GetChild(InfoBarChild).GetChild(k).GetChild(0).Need<Text>();
+
+    // ---- the timed sequences, made once so closing a panel or deciding a result allocates nothing
+
+    private readonly WaitThen settingsClosing, resetClosing, quitClosing, pauseClosing, briefingClosing, levelPageClosing, resultVerdict;
+
+    public UIManager()
+    {
+        settingsClosing = new WaitThen(Wait.Seconds(CloseSeconds), PanelSettingsDisable);
+        resetClosing = new WaitThen(Wait.Seconds(CloseSeconds), PanelResetDisable);
+        quitClosing = new WaitThen(Wait.Seconds(CloseSeconds), QuitPanelDisable);
+        pauseClosing = new WaitThen(Wait.Seconds(CloseSeconds), PanelPauseDisable);
+        briefingClosing = new WaitThen(Wait.Seconds(CloseSeconds), panelBreifingDisable);
+        levelPageClosing = new WaitThen(Wait.Seconds(CloseSeconds), LevelPanelDisable);
+        resultVerdict = new WaitThen(Wait.Seconds(ResultDelay), WaitForLevelCompleteAnim);
+    }
 
     // ---- the record
 

@@ -28,9 +28,12 @@ public sealed partial class GameManager : Behaviour
     public bool patientAtReception;
     public bool detectHowManyPatients;
     public bool gamePaused;
-    public int[] ChairFilled = new int[3];
+    /// <summary>The waiting room's chairs.</summary>
+    internal const int WaitingChairs = 3;
+    public int[] ChairFilled = new int[WaitingChairs];
     public int[] patientAtDoc = new int[6];
-    public List<int> chairFilledCount = new();
+    // One entry per chair taken, with room for all of them, so seating a patient grows nothing.
+    public List<int> chairFilledCount = new(WaitingChairs);
     public int patientinHospital;
     public int patientAtAcc;
     public int patientTreated;

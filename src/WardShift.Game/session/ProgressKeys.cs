@@ -12,7 +12,12 @@ public static class ProgressKeys
     public const string ShowHint = "ShowHint";
     public const int LevelCount = 70;
 
-    public static string Level(int n) => "level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Level(int n) => n >= 1 && n <= LevelCount ? levelKeys[n - 1] : LevelKey(n);
+
+    // Made once, so writing a level's stars builds no key.
+    private static readonly string[] levelKeys = Enumerable.Range(1, LevelCount).Select(LevelKey).ToArray();
+
+    private static string LevelKey(int n) => "level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The first-run defaults, in the order they are written.</summary>
     public static readonly IReadOnlyList<KeyValuePair<string, object>> FirstRunDefaults = MakeFirstRunDefaults();
