@@ -28,9 +28,11 @@ public sealed class BenchPlayer : IFrameDriver
 
     private readonly record struct OpenRequest(PatientMovement patient, string medicine, int doctor);
 
-    private readonly List<OpenRequest> open = new();
+    // Requests open at once: at most one per doctor, with room for them made with the player.
+    private const int RequestRoom = 8;
+    private readonly List<OpenRequest> open = new(RequestRoom);
     // When an errand last ran for a patient; a handful at most are open at once.
-    private readonly List<(PatientMovement patient, double at)> fetchedAt = new();
+    private readonly List<(PatientMovement patient, double at)> fetchedAt = new(RequestRoom);
     private double nextThink;
     private double deskTapAt = double.NegativeInfinity;
     private double accountsTapAt = double.NegativeInfinity;

@@ -14,7 +14,9 @@ public sealed class PointerDriver
 {
     private const double Epsilon = 1e-9;
 
-    private readonly Queue<Press> queue = new();
+    // Room for the taps a player queues at once (an errand is two), so queuing them grows nothing.
+    private const int PressRoom = 8;
+    private readonly Queue<Press> queue = new(PressRoom);
     private Vector2 position;
     private bool down;
     private double releaseAt;
