@@ -32,7 +32,7 @@ python3 - "$g" "$e" "$q" "$r" <<'PY'
 import sys
 rows = [dict(kv.split('=') for kv in line.split(': ', 1)[1].split()) for line in sys.argv[1:]]
 game, empty, quads, replay = rows
-keys = ["ms_per_frame", "present_ms_per_frame", "bytes_per_frame", "gcs", "quads_per_frame", "textures", "texture_mib", "peak_rss_mib", "managed_mib", "first_frame_s"]
+keys = ["ms_per_frame", "present_ms_per_frame", "cpu_ms_per_frame", "bytes_per_frame", "gcs", "page_faults_per_frame", "quads_per_frame", "textures", "texture_mib", "peak_rss_mib", "managed_mib", "first_frame_s"]
 def ratio(a, b):
     return f"{float(a) / float(b):.2f}x" if float(b) else "-"
 print(f"{'figure':22}{'game':>12}{'bare empty':>12}{'bare quads':>12}{'bare replay':>12}{'game/replay':>12}{'game/quads':>12}")

@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 
 /// <summary>
-/// A recorded frame's draws, made again every frame: each texture is a picture of its own of the
+/// The game's recorded frames, drawn again in turn, one each frame: each texture is a picture of its own of the
 /// recorded size, pixel format and mipmap levels, filtered as the game filters its sprites; texts use
 /// the recorded font file at the recorded size and characters. Nothing is allocated while drawing.
 /// </summary>
@@ -24,11 +24,12 @@ internal sealed unsafe class Replay : IDisposable
     }
 
     private readonly List<Texture2D> textures = new();
-    private readonly Call[] draws;
+    private readonly Call[][] frames;
     private readonly List<IntPtr> texts = new();
     private Font font;
 
-    public int Quads { get; }
+    /// <summary>Textured quads an average recorded frame draws.</summary>
+    public double Quads { get; }
     public int Textures => textures.Count;
     public long TextureBytes { get; }
 
@@ -48,6 +49,8 @@ internal sealed unsafe class Replay : IDisposable
     {
         var byId = new Dictionary<string, int>();
         var list = new List<Call>();
+        var recorded = new List<Call[]>();
+        int quads = 0;
         string fontFile = "";
         int fontSize = 0;
         int[] codepoints = [];
@@ -58,6 +61,10 @@ internal sealed unsafe class Replay : IDisposable
             switch (f[0])
             {
                 case "window":
+                    break;
+                case "frame":
+                    if (list.Count > 0) recorded.Add(list.ToArray());
+                    list.Clear();
                     break;
                 case "font":
                     fontSize = I(f[1]);
@@ -74,7 +81,7 @@ internal sealed unsafe class Replay : IDisposable
                 case "clear": list.Add(new Call { kind = Kind.Clear, tint = C(f, 1) }); break;
                 case "quad":
                     list.Add(new Call { kind = Kind.Quad, texture = byId[f[1]], src = R(f, 2), dst = R(f, 6), tint = C(f, 10) });
-                    Quads++;
+                    quads++;
                     break;
                 case "rect": list.Add(new Call { kind = Kind.Rect, dst = R(f, 1), tint = C(f, 5) }); break;
                 case "circle": list.Add(new Call { kind = Kind.Circle, dst = new Rectangle(F(f[1]), F(f[2]), 0, 0), size = F(f[3]), tint = C(f, 4) }); break;
@@ -99,13 +106,17 @@ internal sealed unsafe class Replay : IDisposable
                 default: throw new InvalidDataException($"unknown draw \"{f[0]}\"");
             }
         }
-        draws = list.ToArray();
+        if (list.Count > 0) recorded.Add(list.ToArray());
+        frames = recorded.ToArray();
+        Quads = frames.Length > 0 ? quads / (double)frames.Length : 0;
         font = LoadFont(fontFile, fontSize, codepoints);
     }
 
-    public void Draw()
+    /// <summary>Draws recorded frame number <paramref name="frame"/>, counted round.</summary>
+    public void Draw(int frame)
     {
-        foreach (ref readonly var d in draws.AsSpan())
+        if (frames.Length == 0) return;
+        foreach (ref readonly var d in frames[frame % frames.Length].AsSpan())
         {
             switch (d.kind)
             {

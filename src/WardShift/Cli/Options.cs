@@ -43,7 +43,7 @@ public sealed partial class Options
     public (int Width, int Height)? WhenSize { get; private set; }
     public Until Until { get; private set; } = Until.Seconds(600);
     public string? TraceFile { get; private set; }
-    /// <summary>--record-draws: the window bench writes one steady frame's draws here, for the bare reference to replay.</summary>
+    /// <summary>--record-draws: the window bench writes the draws of steady frames spread over its run here, for the bare reference to replay.</summary>
     public string? DrawsFile { get; private set; }
     public string? ReportFile { get; private set; }
     public IReadOnlyList<double> Snapshots { get; private set; } = [];

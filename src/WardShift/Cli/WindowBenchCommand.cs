@@ -69,7 +69,8 @@ public static class WindowBenchCommand
         double frames = Math.Max(1, s.SteadyFrames);
         return string.Create(c,
             $"{what}: frames={s.SteadyFrames} ms_per_frame={s.SteadySeconds * 1000 / frames:0.000} present_ms_per_frame={s.SteadyPresentSeconds * 1000 / frames:0.000} "
-            + $"bytes_per_frame={s.SteadyAllocatedBytes / frames:0.0} gcs={s.SteadyCollections} quads_per_frame={s.SteadyQuads / frames:0.0} "
+            + $"cpu_ms_per_frame={s.SteadyCpuSeconds * 1000 / frames:0.000} "
+            + $"bytes_per_frame={s.SteadyAllocatedBytes / frames:0.0} gcs={s.SteadyCollections} page_faults_per_frame={s.SteadyPageFaults / frames:0.0} quads_per_frame={s.SteadyQuads / frames:0.0} "
             + $"textures={s.Textures} texture_mib={s.TextureBytes / 1048576.0:0.0} peak_rss_mib={s.PeakResidentBytes / 1048576.0:0.0} "
             + $"managed_mib={s.ManagedCommittedBytes / 1048576.0:0.0} "
             + $"first_frame_s={s.FirstFrameSeconds:0.000}");

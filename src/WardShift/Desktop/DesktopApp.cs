@@ -139,9 +139,12 @@ public static class DesktopApp
         private readonly WindowPlacement placement;
         private readonly Action draw;
         private readonly DrawCalls draws;
-        /// <summary>The frame whose draws are recorded (the middle of the steady frames), 0 for none.</summary>
-        private readonly long recordFrame;
-        /// <summary>The window's size in the recorded frame.</summary>
+        /// <summary>Frames whose draws are recorded, spread evenly over the steady frames so that together they draw what an average frame does.</summary>
+        public const int RecordedFrames = 12;
+        /// <summary>Every how many steady frames one is recorded; 0 for none.</summary>
+        private readonly long recordEvery;
+        private int recorded;
+        /// <summary>The window's size in the recorded frames.</summary>
         public Vector2 RecordedWindow { get; private set; }
         private Camera? warmedCamera;
         private long presentTicks;
@@ -154,8 +157,8 @@ public static class DesktopApp
             DrawCalls draws)
         {
             this.draws = draws;
-            if (draws.List != null && options.Frames > 0)
-                recordFrame = options.Frames > DesktopStats.WarmUpFrames ? DesktopStats.WarmUpFrames + (options.Frames - DesktopStats.WarmUpFrames + 1) / 2 : options.Frames;
+            if (draws.List != null && options.Frames > DesktopStats.WarmUpFrames)
+                recordEvery = Math.Max(1, (options.Frames - DesktopStats.WarmUpFrames) / RecordedFrames);
             this.options = options;
             this.world = world;
             this.platform = platform;
@@ -170,7 +173,8 @@ public static class DesktopApp
             var stats = options.Stats;
             bool screenshot = options.ScreenshotFile != null && options.Frames > 0;
             var size = RenderSize();
-            long frames = 0, steadyStartBytes = 0, steadyStartTicks = 0;
+            long frames = 0, steadyStartBytes = 0, steadyStartTicks = 0, steadyStartFaults = 0;
+            double steadyStartCpu = 0;
             int steadyStartGcs = 0;
             var state = options.StateFile == null ? null : new ScreenStateFile(options.StateFile);
             var told = options.WhenTold ? GoSignal.Listen(Console.In) : null;
@@ -180,8 +184,14 @@ public static class DesktopApp
                 ToggleFullscreenOnRequest();
                 placement.Follow();
                 var now = RenderSize();
-                draws.Recording = frames + 1 == recordFrame;
-                if (draws.Recording) RecordedWindow = now;
+                draws.Recording = recordEvery > 0 && recorded < RecordedFrames && frames + 1 > DesktopStats.WarmUpFrames
+                    && (frames + 1 - DesktopStats.WarmUpFrames) % recordEvery == recordEvery / 2;
+                if (draws.Recording)
+                {
+                    RecordedWindow = now;
+                    recorded++;
+                    draws.List!.Add(new DrawList.Entry { kind = DrawList.Kind.Frame });
+                }
                 // A minimised window reports no area: keep the last size so the layout stays finite.
                 if (now.X < 1 || now.Y < 1) now = size;
                 if (view is { RunsItsOwnFrames: true })
@@ -217,6 +227,8 @@ public static class DesktopApp
                     if (frames == 1) stats.FirstFrameSeconds = SinceProcessStart();
                     if (frames == DesktopStats.WarmUpFrames)
                     {
+                        steadyStartFaults = ResourceUsage.ProcessMinorFaults();
+                        steadyStartCpu = ResourceUsage.ThreadCpuSeconds();
                         steadyStartBytes = GC.GetAllocatedBytesForCurrentThread();
                         steadyStartTicks = Stopwatch.GetTimestamp();
                         steadyStartGcs = Collections();
@@ -230,6 +242,8 @@ public static class DesktopApp
                         stats.SteadyCollections = Collections() - steadyStartGcs;
                         stats.SteadyPresentSeconds = presentTicks / (double)Stopwatch.Frequency;
                         stats.SteadyQuads += renderer.QuadsLastFrame;
+                        stats.SteadyPageFaults = ResourceUsage.ProcessMinorFaults() - steadyStartFaults;
+                        stats.SteadyCpuSeconds = ResourceUsage.ThreadCpuSeconds() - steadyStartCpu;
                     }
                 }
 

@@ -61,7 +61,7 @@ public sealed record DesktopOptions(
     /// <summary>With a frame count: the last frame is the first from then on after a line (or the end) on standard input.</summary>
     public bool WhenTold { get; init; }
 
-    /// <summary>With a frame count: the draws of the middle steady frame are written to this file (the window benchmark's reference replays them).</summary>
+    /// <summary>With a frame count: the draws of steady frames spread over the run are written to this file (the window benchmark's reference replays them).</summary>
     public string? DrawsFile { get; init; }
 
     /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>

@@ -20,6 +20,10 @@ public sealed class DesktopStats
     public int SteadyCollections { get; internal set; }
     /// <summary>Seconds the steady frames spent presenting (EndDrawing: the driver's rendering and the frame cap).</summary>
     public double SteadyPresentSeconds { get; internal set; }
+    /// <summary>CPU seconds the loop's thread used during the steady frames (it waits for the driver's threads the rest of the time).</summary>
+    public double SteadyCpuSeconds { get; internal set; }
+    /// <summary>Minor page faults of the whole process (every thread) during the steady frames.</summary>
+    public long SteadyPageFaults { get; internal set; }
     /// <summary>Textured quads (sprites and pictures, not text) drawn in the steady frames.</summary>
     public long SteadyQuads { get; internal set; }
     /// <summary>Textures held at the end of the run, and the most bytes they held at once.</summary>

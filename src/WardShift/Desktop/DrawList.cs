@@ -5,13 +5,13 @@ using Raylib_cs;
 namespace WardShift.Desktop;
 
 /// <summary>
-/// One frame's draws in the order they were made, kept so a bare program can replay the same calls
-/// (the window benchmark's reference). Room is made up front and a text keeps its string and range,
+/// Frames' draws in the order they were made, each begun by a <see cref="Kind.Frame"/>, kept so a bare
+/// program can replay the same calls (the window benchmark's reference). Room is made up front and a text keeps its string and range,
 /// so recording a frame allocates nothing; <see cref="Write"/> puts it in a line-per-draw text file.
 /// </summary>
 public sealed class DrawList
 {
-    public enum Kind { Clear, Quad, Rect, Circle, Ring, Text, BlendOn, BlendOff, Scissor, ScissorOff, Zoom, ZoomOff }
+    public enum Kind { Frame, Clear, Quad, Rect, Circle, Ring, Text, BlendOn, BlendOff, Scissor, ScissorOff, Zoom, ZoomOff }
 
     public struct Entry
     {
@@ -51,7 +51,7 @@ public sealed class DrawList
     public void Write(TextWriter w, Vector2 window, string fontFile, int fontSize, IReadOnlyList<int> codepoints)
     {
         var c = CultureInfo.InvariantCulture;
-        w.WriteLine("# one frame's draws, in order: quads name a texture declared above them");
+        w.WriteLine("# frames' draws, in order, each after a frame line: quads name a texture declared above them");
         w.WriteLine(string.Create(c, $"window {window.X:0} {window.Y:0}"));
         w.WriteLine(string.Create(c, $"font {fontSize} {fontFile}"));
         w.WriteLine("codepoints " + string.Join(' ', codepoints.Select(p => p.ToString(c))));
@@ -64,6 +64,7 @@ public sealed class DrawList
             string tint = string.Create(c, $"{e.tint.R} {e.tint.G} {e.tint.B} {e.tint.A}");
             w.WriteLine(e.kind switch
             {
+                Kind.Frame => "frame",
                 Kind.Clear => $"clear {tint}",
                 Kind.Quad => string.Create(c, $"quad {e.texture} {R(e.src)} {R(e.dst)} {tint}"),
                 Kind.Rect => string.Create(c, $"rect {R(e.dst)} {tint}"),

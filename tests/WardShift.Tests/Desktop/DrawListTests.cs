@@ -21,13 +21,15 @@ public class DrawListTests
     };
 
     [Fact]
-    public void A_frame_is_written_with_each_texture_declared_once_before_the_draws_in_their_order()
+    public void Frames_are_written_with_each_texture_declared_once_before_the_draws_in_their_order()
     {
         var list = new DrawList(room: 2);   // grows past its room without losing a draw
+        list.Add(new DrawList.Entry { kind = DrawList.Kind.Frame });
         list.Add(new DrawList.Entry { kind = DrawList.Kind.Clear, tint = new Color(9, 8, 7, 255) });
         list.Add(new DrawList.Entry { kind = DrawList.Kind.BlendOn });
         list.Add(Quad(5, 64, 1.25f));
         list.Add(new DrawList.Entry { kind = DrawList.Kind.Text, text = "coins 12\nnext", start = 6, end = 8, size = 22.5f, dst = new Rectangle(3, 4, 0, 0), tint = new Color(255, 250, 237, 255) });
+        list.Add(new DrawList.Entry { kind = DrawList.Kind.Frame });
         list.Add(Quad(9, 32, 0));
         list.Add(Quad(5, 64, 7));
         list.Add(new DrawList.Entry { kind = DrawList.Kind.BlendOff });
@@ -40,16 +42,18 @@ public class DrawListTests
 
         Assert.Equal(
         [
-            "# one frame's draws, in order: quads name a texture declared above them",
+            "# frames' draws, in order, each after a frame line: quads name a texture declared above them",
             "window 1280 720",
             "font 96 /c/font.ttf",
             "codepoints 32 65 9733",
             "texture 5 64 32 3 7",
             "texture 9 32 16 3 7",
+            "frame",
             "clear 9 8 7 255",
             "blend premultiplied",
             "quad 5 0 0 -64 32 1.25 2.5 10 20 1 2 3 4",
             "text 22.5 3 4 255 250 237 255 12",
+            "frame",
             "quad 9 0 0 -32 16 0 2.5 10 20 1 2 3 4",
             "quad 5 0 0 -64 32 7 2.5 10 20 1 2 3 4",
             "blend off",

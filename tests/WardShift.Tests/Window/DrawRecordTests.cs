@@ -1,11 +1,11 @@
 namespace WardShift.Tests.Window;
 
-/// <summary>The window benchmark records one steady frame's draws for the bare reference to replay.</summary>
+/// <summary>The window benchmark records steady frames' draws for the bare reference to replay.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class DrawRecordTests(TestDisplay display)
 {
     [WindowFact]
-    public void The_bench_window_writes_the_draws_of_a_steady_frame_with_every_texture_they_use()
+    public void The_bench_window_writes_the_draws_of_steady_frames_with_every_texture_they_use()
     {
         using var files = new WindowFiles();
         var draws = files.File("draws.txt");
@@ -22,8 +22,10 @@ public sealed class DrawRecordTests(TestDisplay display)
         var quads = lines.Where(l => l.StartsWith("quad ", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(quads);
         Assert.All(quads, q => Assert.Contains(declared, t => t[1] == q.Split(' ')[1]));
-        // The frame starts with its clear, and the HUD's texts are among its draws.
-        Assert.StartsWith("clear ", lines.SkipWhile(l => l.Split(' ')[0] is "#" or "window" or "font" or "codepoints" or "texture").First());
+        // Each frame starts with its clear, and the HUD's texts are among the draws.
+        var body = lines.SkipWhile(l => l.Split(' ')[0] is "#" or "window" or "font" or "codepoints" or "texture").ToList();
+        Assert.Equal("frame", body[0]);
+        Assert.All(body.Select((l, i) => (l, i)).Where(x => x.l == "frame"), x => Assert.StartsWith("clear ", body[x.i + 1]));
         Assert.Contains(lines, l => l.StartsWith("text ", StringComparison.Ordinal));
     }
 }
