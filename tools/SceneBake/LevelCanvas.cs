@@ -22,9 +22,14 @@ public static class LevelCanvas
             ("panelLoading", "@PanelLoading"), ("panelGameStart", "@PanelGameStart"), ("panelGameplay", "@PanelGameplay"),
             ("panelPause", "@PanelPause"), ("panelBreifing", "@PanelBriefing"), ("panelLevelFinished", "@PanelResult"));
         canvas.Add(GameStart(), Stretch("LevelPageSlot"), Stretch("SettingsSlot"), Stretch("ResetSlot"),
-            Hud(), Pause(), Briefing(), Result(), Loading.Panel("Getting the ward ready..."));
+            Hud(), Pause(), Briefing(), Result(), Loading.Panel("Getting the ward ready..."), Toast());
         return canvas;
     }
+
+    // Above the result card's ribbon, over every panel: why "Watch replay" cannot play, in two or three lines.
+    static Obj Toast() => Box("Toast", 0, 450, 1500, 170).C("Toast", ("showSeconds", 6f), ("lineLength", 70)).Add(
+        Image("Banner", "UI/PopUp", 0, 0, 1500, 170).C("StatePlayer", ("controller", "PopUp")).Off().Add(
+            Text("Message", "", 0, 4, 1420, 150, 34)));
 
     // Child 4 must stay the coins badge (its child 0 is the total-coins text). The panel root's own
     // state player pops its children in together, since they are not all on the card.
@@ -148,6 +153,10 @@ public static class LevelCanvas
     // (0, 158) and (182, 130), five rows from 27 down in steps of 54, buttons in the row at -275.
     // The three buttons are anchored at (-50, 101) from the middle, so the fixed places a failed level
     // moves two of them to, (-70, -376) and (170, -376), centre that pair in the button row.
+    // "Watch replay" sits beside the card, level with its buttons: below the card it would cover the HUD's
+    // info bar and cart, which stay in view under the dim.
+    const float ButtonRowY = -275, WatchReplayX = 630;
+
     static Obj Result()
     {
         var stars = Box("StarRow", 0, 140, 600, 200).Add(
@@ -170,7 +179,7 @@ public static class LevelCanvas
             Label("ServedLabel", "Patients served", -135),
             Label("LostLabel", "Patients lost", -189),
             // Below the card: watches the attempt just played, once its result is decided.
-            WideButton("WatchReplay", "Watch replay", "UI/ButtonWide", 0, -440, 360, "Canvas.WatchReplay", Click));
+            WideButton("WatchReplay", "Watch replay", "UI/ButtonWide", WatchReplayX, ButtonRowY, 360, "Canvas.WatchReplay", Click));
         return DimPanel("PanelResult").Off().Add(card);
     }
 }

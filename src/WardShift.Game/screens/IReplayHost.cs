@@ -12,6 +12,9 @@ public interface IReplayHost
     /// <summary>Whether a recording of the level is kept: its best-rated attempt, or its last one.</summary>
     bool HasReplay(int level, bool best);
 
+    /// <summary>Why the level's attempt just decided cannot be watched (its recording could not be saved), for the player; null otherwise.</summary>
+    string? NotKept(int level);
+
     /// <summary>Asks to watch a kept recording once the current frame is over.</summary>
     void WatchReplay(int level, bool best);
 }

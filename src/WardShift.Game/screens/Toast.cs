@@ -4,13 +4,15 @@ using WardShift.Engine.UI;
 namespace WardShift.Game.screens;
 
 /// <summary>
-/// On the menu's "Toast" object: a short message that confirms what a control did where nothing else
-/// on screen would ("Link copied"), shown for <see cref="showSeconds"/>. Child 0 is the banner, its
-/// child 0 the text.
+/// On a scene's "Toast" object: a short message that says what a control did (or why it could not)
+/// where nothing else on screen would ("Link copied"), shown for <see cref="showSeconds"/>. Child 0 is
+/// the banner, its child 0 the text.
 /// </summary>
 public sealed class Toast : Behaviour
 {
     public float showSeconds = 2.5f;
+    /// <summary>Characters per line before a message is broken at a space; 0 keeps messages as given.</summary>
+    public int lineLength;
 
     private float shownAt = float.NaN;
 
@@ -23,7 +25,7 @@ public sealed class Toast : Behaviour
     public void Show(string message)
     {
         var banner = GameObject.GetChild(0);
-        banner.GetChild(0).Need<Text>().Value = message;
+        banner.GetChild(0).Need<Text>().Value = lineLength > 0 ? StoreNotice.Wrap(message, lineLength) : message;
         banner.SetActive(true);
         shownAt = Time;
         World.Trace?.Emit("toast shown", ("text", message));

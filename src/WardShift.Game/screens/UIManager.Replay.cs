@@ -4,12 +4,16 @@ namespace WardShift.Game.screens;
 
 public sealed partial class UIManager
 {
-    /// <summary>The result card's "Watch replay": the attempt just played, once its result is decided.</summary>
+    /// <summary>
+    /// The result card's "Watch replay": the attempt just played, once its result is decided; when its
+    /// recording could not be saved, the player is told so instead.
+    /// </summary>
     public void WatchReplay()
     {
         if (World.Platform is not IReplayHost host) return;
         int level = World.ActiveScene;
         if (host.HasReplay(level, best: false)) host.WatchReplay(level, best: false);
+        else if (host.NotKept(level) is { } why) Toast.Show(World, why);
     }
 
     /// <summary>A level page watch mark: the best-rated attempt of the level its button is for.</summary>

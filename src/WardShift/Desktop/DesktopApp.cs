@@ -282,16 +282,18 @@ public static class DesktopApp
             Raylib.BeginDrawing();
             draws.Clear(DesktopColors.Background);
             var window = RenderSize();
-            // A replay is drawn on the screen it was recorded on, scaled into the window (at its own size
-            // too: the live game's play area is not worked out for a replay opened on the command line).
+            // A replay is drawn on the screen it was recorded on, scaled into the window below its bar (at its
+            // own size too: the live game's play area is not worked out for a replay opened on the command line).
             if (view is { RunsItsOwnFrames: true } && world.ScreenSize.X > 0 && world.ScreenSize.Y > 0)
             {
-                float zoom = MathF.Min(window.X / world.ScreenSize.X, window.Y / world.ScreenSize.Y);
-                var offset = (window - world.ScreenSize * zoom) / 2;
-                draws.BeginZoom(offset, zoom);
+                var shown = PlayArea.Scaled(world.ScreenSize, window, view.ReservedTop(window));
+                renderer.DrawBackdrop(world, window);
+                draws.BeginScissor((int)shown.origin.X, (int)shown.origin.Y, (int)MathF.Ceiling(shown.size.X), (int)MathF.Ceiling(shown.size.Y));
+                draws.BeginZoom(shown.origin, shown.size.X / world.ScreenSize.X);
                 renderer.Draw(world);
                 overlays.DrawFocusRing(world);
                 draws.EndZoom();
+                draws.EndScissor();
             }
             else if (area.Fills(window))
             {

@@ -18,6 +18,9 @@ public interface IWindowView
     /// <summary>One rendered frame: plays what falls due in it, calling draw exactly once (inside the last world frame, or by itself).</summary>
     void Frame(double realSeconds, Vector2 windowSize, Action draw);
 
+    /// <summary>Window pixels at the top that the view's own controls take; the game is drawn below them.</summary>
+    int ReservedTop(Vector2 windowSize);
+
     /// <summary>Drawn over the scene, in window pixels.</summary>
     void DrawOverlay(Vector2 windowSize);
 

@@ -24,5 +24,18 @@ public readonly record struct PlayArea(Vector2 origin, Vector2 size)
         return new PlayArea(new Vector2(MathF.Floor((window.X - w) / 2), MathF.Floor((window.Y - h) / 2)), size);
     }
 
+    /// <summary>
+    /// A screen laid out at <paramref name="screen"/> and drawn scaled into the window below its top
+    /// <paramref name="reservedTop"/> pixels: as large as fits, centred in what is left.
+    /// </summary>
+    public static PlayArea Scaled(Vector2 screen, Vector2 window, float reservedTop)
+    {
+        var room = new Vector2(window.X, MathF.Max(0, window.Y - reservedTop));
+        if (screen.X <= 0 || screen.Y <= 0) return new PlayArea(new Vector2(0, reservedTop), room);
+        float zoom = MathF.Min(room.X / screen.X, room.Y / screen.Y);
+        var size = screen * zoom;
+        return new PlayArea(new Vector2(0, reservedTop) + (room - size) / 2, size);
+    }
+
     public bool Fills(Vector2 window) => size == window;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using WardShift.Desktop;
 using WardShift.Engine.Core;
+using WardShift.Game.screens;
 using Color = Raylib_cs.Color;
 
 namespace WardShift.Replay;
@@ -25,6 +26,9 @@ public sealed class LiveView(World world, ReplayHostPlatform platform, ReplayRec
 
     public void Frame(double realSeconds, Vector2 windowSize, Action draw) => throw new InvalidOperationException("the window runs the live game's frames");
 
+    // The line it shows now and then is a notice over the game, not a bar of its own.
+    public int ReservedTop(Vector2 windowSize) => 0;
+
     public void DrawOverlay(Vector2 windowSize)
     {
         if (message == null) return;
@@ -40,6 +44,12 @@ public sealed class LiveView(World world, ReplayHostPlatform platform, ReplayRec
         if (path == null) return this;
         recorder.Close();
         library.WaitForSaves();
+        // Asked for while its save was still going on, and the save failed.
+        if (library.NotKept(path) is { } why)
+        {
+            Toast.Show(world, why);
+            return this;
+        }
         try
         {
             var recording = ReplayFile.Read(path);

@@ -34,5 +34,8 @@ public sealed class ReplayHostPlatform(IPlatform inner, ReplayRecorder recorder,
     // The attempt still being played is not the level's last yet: the card offers it once decided.
     public bool HasReplay(int level, bool best) => (best || recorder.level != level) && (library.Has(level, best) || library.Pending(level, best));
 
+    // Only once the attempt is decided and its save is over: an older attempt's failure is not this one's.
+    public string? NotKept(int level) => recorder.level != level && !library.Pending(level, best: false) ? library.NotKept(level) : null;
+
     public void WatchReplay(int level, bool best) => watchRequested ??= library.PathOf(level, best);
 }

@@ -7,7 +7,8 @@ namespace WardShift.Replay;
 /// ("level-07-last.wsreplay") and its best-rated one ("level-07-best.wsreplay"); a new attempt
 /// replaces the older of the same kind. Beyond <see cref="MaxFiles"/> files or <see cref="MaxBytes"/>
 /// bytes in all, the oldest files go first (never the ones just written). Saving runs off the game's
-/// thread, one save after another; a folder that cannot be written is said once on stderr.
+/// thread, one save after another; a folder that cannot be written is said once on stderr, and an
+/// attempt it lost is not offered (an older file of the level would be another attempt).
 /// </summary>
 public sealed class ReplayLibrary
 {
@@ -21,6 +22,8 @@ public sealed class ReplayLibrary
     private Task saving = Task.CompletedTask;
     private readonly List<Recording> queued = new();
     private bool complained;
+    /// <summary>Levels whose latest attempt could not be written as their last, with the sentence that says why.</summary>
+    private readonly Dictionary<int, string> lost = new();
 
     private readonly int maxFiles;
     private readonly long maxBytes;
@@ -38,7 +41,19 @@ public sealed class ReplayLibrary
     public string PathOf(int level, bool best) =>
         Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"level-{level:00}-{(best ? "best" : "last")}{ReplayFile.Extension}"));
 
-    public bool Has(int level, bool best) => File.Exists(PathOf(level, best));
+    public bool Has(int level, bool best) => (best || NotKept(level) == null) && File.Exists(PathOf(level, best));
+
+    /// <summary>Why the level's latest attempt was not kept as its last, for the player; null when it was (or none was saved).</summary>
+    public string? NotKept(int level)
+    {
+        lock (gate) return lost.GetValueOrDefault(level);
+    }
+
+    /// <summary>Why the replay file asked for was not written by the latest save meant for it; null when nothing was lost.</summary>
+    public string? NotKept(string path)
+    {
+        lock (gate) return lost.FirstOrDefault(l => PathOf(l.Key, best: false) == path).Value;
+    }
 
     /// <summary>Whether a queued save will write the level's last (or, if it rates so, best) replay.</summary>
     public bool Pending(int level, bool best)
@@ -71,11 +86,14 @@ public sealed class ReplayLibrary
     /// <summary>Writes the attempt at once; returns false (and says why, once) when the folder cannot be written.</summary>
     public bool SaveNow(Recording r)
     {
+        bool lastWritten = false;
         try
         {
             var bytes = ReplayFile.ToBytes(r);
             var written = new List<string> { PathOf(r.level, best: false) };
             ReplayFile.WriteBytes(written[0], bytes);
+            lastWritten = true;
+            lock (gate) lost.Remove(r.level);
             if (r.result is { } result && RatesAboveBest(r, result))
             {
                 written.Add(PathOf(r.level, best: true));
@@ -89,8 +107,21 @@ public sealed class ReplayLibrary
             // Saving runs in the background: whatever stops it is said, and the game goes on.
             if (!complained) errors.WriteLine($"Replays cannot be kept in {Folder} ({e.Message}); the game goes on without them.");
             complained = true;
+            if (!lastWritten)
+                lock (gate) lost[r.level] = $"Replays can't be saved in {Folder}: {Reason(e)}; this attempt can't be watched.";
             return false;
         }
+    }
+
+    private static string Reason(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return "permission denied";
+        // The system's message names the temporary file after " : "; the folder is named already.
+        string reason = e.Message;
+        int path = reason.IndexOf(" : '", StringComparison.Ordinal);
+        if (path >= 0) reason = reason[..path];
+        reason = reason.Trim().TrimEnd('.');
+        return reason.Length == 0 ? e.GetType().Name : reason;
     }
 
     private bool RatesAboveBest(Recording r, RecordedResult result)

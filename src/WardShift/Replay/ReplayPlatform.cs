@@ -45,5 +45,6 @@ public sealed class ReplayPlatform(IPlatform inner, bool passLinks) : IPlatform,
     }
 
     public bool HasReplay(int level, bool best) => false;
+    public string? NotKept(int level) => null;
     public void WatchReplay(int level, bool best) { }
 }

@@ -14,7 +14,8 @@ namespace WardShift.Replay;
 /// A recording watched in the window: what came before the level is played through quickly and
 /// silently, then the level plays at the pace it was played, with its own bar of controls: pause,
 /// 1x, 2x, 4x and leave (Space, 1, 2, 4 and Escape do the same). The replay's input is the
-/// recording's; the window's mouse and keys only work the bar.
+/// recording's; the window's mouse and keys only work the bar. The game is drawn below the bar (and
+/// below the verdict once the replay is over), so neither covers the top of the ward or its HUD.
 /// </summary>
 public sealed class ReplayView : IWindowView
 {
@@ -22,7 +23,7 @@ public sealed class ReplayView : IWindowView
     private const double SkipBudgetSeconds = 0.03;
     /// <summary>The most recorded frames one rendered frame plays (at 4x, a slow window still keeps up).</summary>
     private const int MostFramesPerRender = 32;
-    private const int BarHeight = 44, ButtonWidth = 92, ButtonHeight = 32, Gap = 8, FontSize = 20;
+    private const int BarHeight = 44, ButtonWidth = 92, ButtonHeight = 32, Gap = 8, FontSize = 20, LineHeight = FontSize + Gap;
 
     private static readonly string[] Labels = ["Pause", "1x", "2x", "4x", "Leave"];
     private static readonly Color BarColor = new(20, 32, 40, 200), ButtonColor = new(40, 110, 120, 255), ActiveColor = new(230, 160, 60, 255);
@@ -35,6 +36,8 @@ public sealed class ReplayView : IWindowView
     private int speed = 1;
     private double budget;
     private string? verdict;
+    private List<string> verdictLines = new();
+    private float verdictWidth = -1;
     /// <summary>Where the replay went another way than recorded, once it has played to its end; null until then or when it agreed.</summary>
     public string? Problem { get; private set; }
     private int shownSecond = -1;
@@ -140,12 +143,34 @@ public sealed class ReplayView : IWindowView
         }
         int x = Gap + Labels.Length * (ButtonWidth + Gap) + Gap;
         Raylib.DrawText(Status(), x, (BarHeight - FontSize) / 2, FontSize, Color.White);
-        if (verdict != null)
+        if (verdict == null) return;
+        var lines = VerdictLines(windowSize.X);
+        Raylib.DrawRectangle(0, BarHeight, (int)windowSize.X, ReservedTop(windowSize) - BarHeight, BarColor);
+        for (int i = 0; i < lines.Count; i++)
+            Raylib.DrawText(lines[i], Gap, BarHeight + Gap + i * LineHeight, FontSize, Color.White);
+    }
+
+    public int ReservedTop(Vector2 windowSize) => verdict == null ? BarHeight : BarHeight + VerdictLines(windowSize.X).Count * LineHeight + Gap;
+
+    // The verdict broken at spaces to the window's width, worked out again only when the width changes.
+    private List<string> VerdictLines(float width)
+    {
+        if (verdict == null || width == verdictWidth) return verdictLines;
+        verdictWidth = width;
+        verdictLines = new List<string>();
+        var line = "";
+        foreach (var word in verdict.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            int w = Raylib.MeasureText(verdict, FontSize);
-            Raylib.DrawRectangle(0, BarHeight, Math.Max(w + 2 * Gap, (int)windowSize.X), FontSize + 2 * Gap, BarColor);
-            Raylib.DrawText(verdict, Gap, BarHeight + Gap, FontSize, Color.White);
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureText(longer, FontSize) > width - 2 * Gap)
+            {
+                verdictLines.Add(line);
+                line = word;
+            }
+            else line = longer;
         }
+        verdictLines.Add(line);
+        return verdictLines;
     }
 
     // Rebuilt once a second, so watching allocates next to nothing per frame.

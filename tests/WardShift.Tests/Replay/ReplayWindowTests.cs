@@ -79,6 +79,9 @@ public sealed class ReplayWindowTests(TestDisplay display)
         // Under it the game, not only the backdrop's teal tile.
         double backdrop = BackdropShare(png);
         Assert.True(backdrop < 0.2, $"{backdrop:P0} of the window below the bar shows the backdrop, not the game");
+        // The game is drawn below the bar, not under it: scaled down, it leaves bands of backdrop at the sides.
+        int band = Enumerable.Range(0, 12).Count(i => IsBackdrop(png[8, 60 + i * 50]));
+        Assert.True(band >= 10, $"only {band} of 12 points beside the game show the backdrop");
         // It played the recording: level 2, some way in.
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(2, doc.RootElement.GetProperty("scene").GetInt32());
@@ -191,11 +194,12 @@ public sealed class ReplayWindowTests(TestDisplay display)
             for (int x = 0; x < png.Width; x += 4)
             {
                 all++;
-                var (r, g, b) = png[x, y];
-                if (Math.Abs(r - 31) + Math.Abs(g - 122) + Math.Abs(b - 112) < 40) teal++;
+                if (IsBackdrop(png[x, y])) teal++;
             }
         return teal / (double)all;
     }
+
+    private static bool IsBackdrop((byte r, byte g, byte b) c) => Math.Abs(c.r - 31) + Math.Abs(c.g - 122) + Math.Abs(c.b - 112) < 40;
 
     private static (int, int, int) ToInts((byte r, byte g, byte b) c) => (c.r, c.g, c.b);
 }
