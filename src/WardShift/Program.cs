@@ -12,7 +12,11 @@ public static class Program
         "Ward Shift " + (typeof(Program).Assembly
             .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown");
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StandardStreams.Guard();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole program on the given streams; returns the exit code (2 for bad arguments).</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -58,7 +62,7 @@ public static class Program
         }
         catch (OutputFileException e)
         {
-            // A trace the disk refused while the game ran (full, gone, a device that takes no writes).
+            // A trace the disk refused while the game ran (full, gone, a device that takes no writes), or the standard output.
             stderr.WriteLine(e.Message);
             return 1;
         }

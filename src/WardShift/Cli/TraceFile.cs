@@ -82,6 +82,14 @@ public sealed class TraceFile : TextWriter
     }
 }
 
-/// <summary>An output file (trace, report, screenshot) that cannot be written: one line naming the option and the file.</summary>
-public sealed class OutputFileException(string option, string path, Exception cause)
-    : Exception($"{option}: cannot write \"{path}\" ({cause.Message})", cause);
+/// <summary>An output (trace, report, screenshot, standard output) that cannot be written: one line naming the option and the file.</summary>
+public sealed class OutputFileException : Exception
+{
+    public OutputFileException(string option, string path, Exception cause)
+        : base($"{option}: cannot write \"{path}\" ({cause.Message})", cause) { }
+
+    private OutputFileException(string message, Exception cause) : base(message, cause) { }
+
+    public static OutputFileException StandardOutput(Exception cause) =>
+        new($"cannot write to the standard output ({cause.Message.Trim().TrimEnd('.')})", cause);
+}

@@ -5,16 +5,19 @@ namespace WardShift.Tests.Headless;
 /// <summary>The program run as a child process, where the exit code and the streams are what is tested.</summary>
 public sealed class ProgramProcessTests
 {
-    private static (int code, string stdout, string stderr) Wardshift(params string[] args)
+    private static (int code, string stdout, string stderr) Wardshift(params string[] args) => Wardshift(args, null);
+
+    /// <param name="program">What runs the arguments as given (a shell); null: the program itself.</param>
+    private static (int code, string stdout, string stderr) Wardshift(string[] args, string? program)
     {
         // The test host names the dotnet it runs on; a plain "dotnet" from PATH elsewhere.
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var start = new ProcessStartInfo(program ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardshift.dll"));
+        if (program == null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "wardshift.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         // Never touch the real user's progress.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "wardshift-process-tests");
@@ -27,6 +30,41 @@ public sealed class ProgramProcessTests
             throw new TimeoutException("wardshift did not end: " + string.Join(' ', args));
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The program with one of its streams sent to a device by the shell (the program only writes to it).</summary>
+    private static (int code, string stdout, string stderr) WardshiftWith(string redirect, params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        return Wardshift(["-c", $"exec \"$0\" \"$@\" {redirect}", dotnet, Path.Combine(AppContext.BaseDirectory, "wardshift.dll"), .. args], "/bin/sh");
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--version")]
+    [InlineData("--check-content")]
+    [InlineData("--headless", "--scene", "1", "--until", "1")]
+    [InlineData("--soak", "--steps", "200")]
+    [InlineData("--bench", "--runs", "1", "--scene", "1")]
+    [InlineData("--balance", "--levels", "1-1", "--seeds", "1", "--profiles", "instant")]
+    public void Standard_output_on_a_full_device_is_one_line_on_stderr_and_exit_1(params string[] args)
+    {
+        using var dir = new ScratchFolder();
+        var (code, _, stderr) = WardshiftWith("> /dev/full", [.. args, "--content", HeadlessFixture.RealContent, .. DataDir(args, dir)]);
+        Assert.Equal(1, code);
+        Assert.Equal("cannot write to the standard output (No space left on device)", stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1]);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    // Only the modes that keep progress take a data folder.
+    private static string[] DataDir(string[] args, ScratchFolder dir) => args[0] == "--headless" ? ["--data-dir", dir.Root] : [];
+
+    [Fact]
+    public void An_error_stream_that_refuses_its_line_leaves_the_exit_code_as_it_was()
+    {
+        var (code, stdout, _) = WardshiftWith("2> /dev/full", "--headless", "--until", "soon");
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
     }
 
     [Fact]
