@@ -3,7 +3,7 @@ using WardShift.Tests.Support;
 
 namespace WardShift.Tests.Headless;
 
-/// <summary>A whole level played headless by the built-in player allocates nothing once it has loaded.</summary>
+/// <summary>A level played headless allocates nothing once it has loaded: a whole level by the built-in player, a person's pauses, briefings and taps.</summary>
 public class LevelBytesTests
 {
     [Theory]
@@ -14,11 +14,50 @@ public class LevelBytesTests
     public void A_level_played_through_allocates_nothing_after_loading(int level)
     {
         int[] levels = [level];
-        // The first play runs every rule through the compiler and makes the texts kept once per value.
+        // The first plays run every rule through the compiler, make the texts kept once per value and let
+        // the runtime build its fast calls of the clicked operations (it does at an operation's second call).
+        BenchCommand.PlayAll(GameHarness.Content, levels, seed: 7);
         BenchCommand.PlayAll(GameHarness.Content, levels, seed: 7);
         var played = BenchCommand.PlayAll(GameHarness.Content, levels, seed: 7);
         Assert.Equal(1, played.finished);
         Assert.True(played.steps > 1000, $"{played.steps} steps");
         Assert.Equal(0, played.bytes);
+    }
+
+    [Fact]
+    public void Pausing_reopening_the_briefing_and_sending_the_nurse_allocate_nothing_in_a_level_under_way()
+    {
+        // A person's session: pause and resume, open the briefing from the pause panel and close both, send the nurse.
+        static void Session(GameHarness h)
+        {
+            h.Call("EnablePanelPause"); h.Run(1f);
+            h.Call("DisablePanelPause"); h.Run(1f);
+            h.Call("EnablePanelPause"); h.Run(0.2f);
+            h.Call("EnablePanelBreifing"); h.Run(1f);
+            h.Call("DisablePanelBreifing"); h.Run(1f);
+            h.Call("DisablePanelPause"); h.Run(1f);
+            h.Tap("MedCounter_1"); h.Run(3f);
+            h.Tap("DocCabin_1"); h.Run(3f);
+        }
+        static GameHarness Started()
+        {
+            var h = new GameHarness().Level(30);
+            h.Call("DisablePanelBreifing"); h.Run(0.5f);
+            h.Play(); h.Run(20f);
+            return h;
+        }
+        // A first level runs every rule through the compiler, makes the kept texts (the clock's seconds among
+        // them) and, played twice, lets the runtime build its fast calls of the operations.
+        var first = Started();
+        Session(first);
+        Session(first);
+
+        var h = Started();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Session(h);
+        Session(h);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(h.Gm.gamePaused);
+        Assert.Equal(0, bytes);
     }
 }
