@@ -1,4 +1,3 @@
-using System.IO.Pipes;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
@@ -7,7 +6,8 @@ namespace WardShift.Desktop;
 /// <summary>
 /// The window child's side of <see cref="WindowGuard"/>: tells the parent, over a pipe it inherited,
 /// when it is about to open the window and when the window is open, so the parent can tell a window
-/// library that died on a failed display from a game that crashed later.
+/// library that died on a failed display from a game that crashed later. The pipe is written as a
+/// plain file: a pipe stream would bring the socket libraries into the window for two bytes.
 /// </summary>
 public static partial class WindowStartReport
 {
@@ -22,7 +22,7 @@ public static partial class WindowStartReport
 
     private const int SetDescriptorFlags = 2, CloseOnExec = 1, SetParentDeathSignal = 1, SigTerm = 15;
 
-    private static AnonymousPipeClientStream? pipe;
+    private static FileStream? pipe;
 
     /// <summary>True when this process is the window child of a <see cref="WindowGuard"/>.</summary>
     public static bool IsChild => Environment.GetEnvironmentVariable(Variable) != null;
@@ -41,7 +41,7 @@ public static partial class WindowStartReport
             // A parent killed outright takes the window with it, rather than leaving it open with no one to pass its end on.
             _ = prctl(SetParentDeathSignal, SigTerm);
             _ = fcntl(fd, SetDescriptorFlags, CloseOnExec);
-            pipe = new AnonymousPipeClientStream(PipeDirection.Out, new SafePipeHandle(fd, ownsHandle: true));
+            pipe = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
         {
