@@ -110,9 +110,13 @@ public static class DesktopApp
     /// Loading a scene leaves its reading's garbage behind, and a level then allocates almost nothing, so
     /// that garbage and the room it took would stay resident all level. Collecting it once, compacted and
     /// given back, before the pictures are decoded keeps it out of the peak; it costs one pause at a
-    /// scene change, where a frame is long anyway.
+    /// scene change, where a frame is long anyway. The buffers the reading rented go with it.
     /// </summary>
-    private static void SettleHeap() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    private static void SettleHeap()
+    {
+        LoadingBuffers.Release();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     private static void WriteDraws(string file, DrawList list, Vector2 window, UiText text)
     {
