@@ -24,8 +24,10 @@ public class LevelBytesTests
         Assert.Equal(0, played.bytes);
     }
 
-    [Fact]
-    public void Pausing_reopening_the_briefing_and_sending_the_nurse_allocate_nothing_in_a_level_under_way()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // every animation posed and the pointer's hover found each frame, as in the window
+    public void Pausing_reopening_the_briefing_and_sending_the_nurse_allocate_nothing_in_a_level_under_way(bool drawsPoses)
     {
         // A person's session: pause and resume, open the briefing from the pause panel and close both, send the nurse.
         static void Session(GameHarness h)
@@ -39,9 +41,10 @@ public class LevelBytesTests
             h.Tap("MedCounter_1"); h.Run(3f);
             h.Tap("DocCabin_1"); h.Run(3f);
         }
-        static GameHarness Started()
+        GameHarness Started()
         {
             var h = new GameHarness().Level(30);
+            h.World.DrawsPoses = drawsPoses;
             h.Call("DisablePanelBreifing"); h.Run(0.5f);
             h.Play(); h.Run(20f);
             return h;
