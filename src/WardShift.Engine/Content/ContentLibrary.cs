@@ -114,7 +114,7 @@ public sealed class ContentLibrary
     private static string FolderInTheWay(string file) => Directory.Exists(file) ? ", but that is a folder" : "";
 
     /// <summary>Every sprite loaded so far (the renderer uploads them).</summary>
-    public IEnumerable<Sprite> LoadedSprites { get { lock (sprites) return sprites.Values.ToList(); } }
+    public IReadOnlyList<Sprite> LoadedSprites { get { lock (sprites) return sprites.Values.ToList(); } }
 
     // ---------------------------------------------------------------- sounds
 

@@ -109,6 +109,7 @@ internal sealed class SceneRenderer : IDisposable
         // Only what the scene shows now; the rest loads when it is first drawn, and what the previous
         // scene showed and this one does not is let go.
         textures.NewGeneration();
+        textures.Know(world.Content.LoadedSprites);
         Collect(world);
         float scale = PrefetchScale(world);
         foreach (var item in sprites) textures.Request(item.sprite, scale);

@@ -66,12 +66,24 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Starts decoding a sprite on the workers, for drawing at about this share of its size.</summary>
     public void Request(Sprite sprite, float drawnScale)
     {
-        if (sprite.RendererData is Entry e)
-        {
-            e.generation = generation;
-            return;
-        }
-        toDecode.Add(Add(sprite, drawnScale));
+        var e = sprite.RendererData as Entry ?? Add(sprite, drawnScale);
+        e.generation = generation;
+        if (e.asked) return;
+        e.asked = true;
+        float want = TextureSizes.ScaleFor(drawnScale);
+        if (want > e.wanted) Volatile.Write(ref e.wanted, want);
+        if (Volatile.Read(ref e.state) == Queued) toDecode.Add(e);
+    }
+
+    /// <summary>
+    /// An entry, not yet decoded, for every sprite given that has none: a picture first drawn in play (a
+    /// walk's frame, a bubble) then finds its entry made and room in the list, so that frame allocates nothing.
+    /// </summary>
+    public void Know(IReadOnlyCollection<Sprite> sprites)
+    {
+        entries.EnsureCapacity(entries.Count + sprites.Count);
+        foreach (var s in sprites)
+            if (s.RendererData is not Entry) Add(s, 0f);
     }
 
     /// <summary>A new scene: textures it does not ask for or draw before <see cref="ReleaseStale"/> are let go.</summary>
@@ -104,9 +116,10 @@ internal sealed class TextureCache : IDisposable
             if (Volatile.Read(ref e.state) == Decoded) Upload(e);
     }
 
+    // Made for drawing at this share of its size; at 0, made ahead and sized by its first request or draw.
     private Entry Add(Sprite sprite, float drawnScale)
     {
-        var e = new Entry(sprite) { wanted = TextureSizes.ScaleFor(drawnScale), generation = generation };
+        var e = new Entry(sprite) { wanted = drawnScale > 0 ? TextureSizes.ScaleFor(drawnScale) : 0f, generation = generation };
         sprite.RendererData = e;
         entries.Add(e);
         return e;
@@ -240,6 +253,8 @@ internal sealed class TextureCache : IDisposable
         public Texture2D texture;
         /// <summary>Decoded by a worker and not yet uploaded: it counts against <see cref="MaxWaiting"/>.</summary>
         public bool holdsSlot;
+        /// <summary>Given to the workers once, by the first <see cref="Request"/>.</summary>
+        public bool asked;
         /// <summary>The share of the picture's size wanted, and the share it was decoded at.</summary>
         public float wanted = 1f, scale = 1f;
         public long bytes;
