@@ -37,6 +37,8 @@ public static class DesktopApp
         }
 
         NativeHeap.ReturnLargeBlocks();
+        // On a worker while the window opens and the world is built; done before the first frame.
+        var binding = Task.Run(NativeBinding.BindCalled);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: sprites are pre-filtered pictures and gain nothing from it, while it costs memory and frame time.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -74,6 +76,7 @@ public static class DesktopApp
             renderer.OverWorld = overlays.DrawMarkers;
             SettleHeap();
             renderer.Prefetch(world);
+            binding.Wait();
             var loop = new Loop(o, world, platform, renderer, overlays, placement, draws) { view = view };
             if (startState.FullScreen) loop.EnterFullScreen();
             int code = loop.Run();
