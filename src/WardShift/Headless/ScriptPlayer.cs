@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using WardShift.Engine.Core;
@@ -41,26 +42,24 @@ public sealed class ScriptPlayer : IFrameDriver
                     if (a.target == Script.EscapeKey) keys.Pressed = keys.Pressed.With(Key.Escape);
                     else keys.Back = true;
                     break;
-                case ScriptActionKind.TapWorld:
-                    {
-                        var p = a.point;
-                        pointer.Enqueue(() => PointerDriver.ScreenPointOf(world, p)
-                            ?? throw new ScriptException($"{where}: the scene has no camera to tap the world through"));
-                        break;
-                    }
-                default:
-                    {
-                        string name = a.target;
-                        pointer.Enqueue(() =>
-                        {
-                            var o = world.Find(name) ?? throw new ScriptException($"{where}: there is no object named \"{name}\" in scene {world.ActiveScene}");
-                            return PointerDriver.ScreenPointOf(o, out string problem) ?? throw new ScriptException($"{where}: {problem}");
-                        }, a.kind == ScriptActionKind.Hold ? a.holdFor : 0);
-                        break;
-                    }
+                case ScriptActionKind.TapWorld: TapWorld(world, pointer, a.point, where); break;
+                default: Tap(world, pointer, a.target, a.kind == ScriptActionKind.Hold ? a.holdFor : 0, where); break;
             }
         }
     }
+
+    // The presses' lambdas live in methods of their own: one capturing a parameter of BeforeFrame
+    // would have its captures made at every call, that is on every frame.
+    private static void TapWorld(World world, PointerDriver pointer, Vector2 p, string where) =>
+        pointer.Enqueue(() => PointerDriver.ScreenPointOf(world, p)
+            ?? throw new ScriptException($"{where}: the scene has no camera to tap the world through"));
+
+    private static void Tap(World world, PointerDriver pointer, string name, double holdFor, string where) =>
+        pointer.Enqueue(() =>
+        {
+            var o = world.Find(name) ?? throw new ScriptException($"{where}: there is no object named \"{name}\" in scene {world.ActiveScene}");
+            return PointerDriver.ScreenPointOf(o, out string problem) ?? throw new ScriptException($"{where}: {problem}");
+        }, holdFor);
 
     // "Op" runs on the screen controller's object ("Canvas"), "Object.Op" on the named object; the
     // engine's own dispatch does the call, after the names are checked here so a typo is the script's fault.
