@@ -7,8 +7,8 @@ namespace WardShift.Desktop;
 /// chain averaged in premultiplied space, so a picture drawn far below its size (the font's atlas)
 /// keeps clean edges with no halo. (Raylib's own resize treats alpha as straight, which brightens the
 /// edges of premultiplied levels.)
-/// Pictures without alpha stay RGB: premultiplying them changes nothing. Grey-and-alpha pictures
-/// (the font's atlas) become white-and-alpha RGBA.
+/// Pictures without alpha stay RGB: premultiplying them changes nothing. Grey-and-alpha pictures (the
+/// font's atlas) stay two bytes a pixel: the window library draws them as grey colour with alpha.
 /// </summary>
 internal static unsafe class PictureBaker
 {
@@ -16,11 +16,11 @@ internal static unsafe class PictureBaker
     {
         int channels = image.Format switch
         {
-            PixelFormat.UncompressedR8G8B8A8 or PixelFormat.UncompressedGrayAlpha => 4,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
             PixelFormat.UncompressedR8G8B8 => 3,
+            PixelFormat.UncompressedGrayAlpha => 2,
             _ => 0,
         };
-        bool greyAlpha = image.Format == PixelFormat.UncompressedGrayAlpha;
         if (channels == 0)
         {
             // Grey or 16-bit pictures are rare; Raylib's conversion is slow but exact.
@@ -37,21 +37,16 @@ internal static unsafe class PictureBaker
             levels++;
             if (!mipmaps || (lw == 1 && lh == 1)) break;
         }
-        // Only a picture that grows (mipmaps, or grey-and-alpha made RGBA) needs a larger block.
+        // Only mipmaps need a larger block.
         var data = (byte*)image.Data;
-        if (levels > 1 || greyAlpha)
+        if (levels > 1)
         {
             data = (byte*)Raylib.MemRealloc(image.Data, (uint)total);
             if (data == null) return;   // keep the picture as it is
             image.Data = data;
         }
 
-        if (greyAlpha)
-        {
-            ExpandGreyAlpha(data, w * h);
-            image.Format = PixelFormat.UncompressedR8G8B8A8;
-        }
-        if (channels == 4) Premultiply(data, w * h);
+        if (channels != 3) Premultiply(data, w * h, channels);
         byte* src = data;
         for (int i = 1, sw = w, sh = h; i < levels; i++)
         {
@@ -65,28 +60,15 @@ internal static unsafe class PictureBaker
         image.Mipmaps = levels;
     }
 
-    /// <summary>Two bytes a pixel to four, in place: from the end, so nothing is overwritten before it is read.</summary>
-    private static void ExpandGreyAlpha(byte* p, int pixels)
+    /// <summary>Each colour byte of a pixel times its alpha, the pixel's last byte.</summary>
+    private static void Premultiply(byte* p, int pixels, int channels)
     {
-        for (int i = pixels - 1; i >= 0; i--)
+        int colours = channels - 1;
+        for (int i = 0; i < pixels; i++, p += channels)
         {
-            byte grey = p[2 * i], alpha = p[2 * i + 1];
-            p[4 * i] = grey;
-            p[4 * i + 1] = grey;
-            p[4 * i + 2] = grey;
-            p[4 * i + 3] = alpha;
-        }
-    }
-
-    private static void Premultiply(byte* p, int pixels)
-    {
-        for (int i = 0; i < pixels; i++, p += 4)
-        {
-            int a = p[3];
+            int a = p[colours];
             if (a == 255) continue;
-            p[0] = (byte)((p[0] * a + 127) / 255);
-            p[1] = (byte)((p[1] * a + 127) / 255);
-            p[2] = (byte)((p[2] * a + 127) / 255);
+            for (int c = 0; c < colours; c++) p[c] = (byte)((p[c] * a + 127) / 255);
         }
     }
 
