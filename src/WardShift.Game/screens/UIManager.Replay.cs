@@ -4,13 +4,21 @@ namespace WardShift.Game.screens;
 
 public sealed partial class UIManager
 {
+    private bool resultNoted, watchAtVerdict;
+
     /// <summary>
-    /// The result card's "Watch replay": the attempt just played, once its result is decided; when its
-    /// recording could not be saved, the player is told so instead.
+    /// The result card's "Watch replay": the attempt just played, once its result is decided (a press
+    /// while the card opens is kept until then); when its recording could not be saved, the player is
+    /// told so instead.
     /// </summary>
     public void WatchReplay()
     {
         if (World.Platform is not IReplayHost host) return;
+        if (!resultNoted)
+        {
+            watchAtVerdict = true;
+            return;
+        }
         int level = World.ActiveScene;
         if (host.HasReplay(level, best: false)) host.WatchReplay(level, best: false);
         else if (host.NotKept(level) is { } why) Toast.Show(World, why);
@@ -28,6 +36,9 @@ public sealed partial class UIManager
     /// <summary>Tells the recording the verdict, so the attempt ends on it and a replay can check it.</summary>
     private partial void NoteResult(bool won, int stars, int coins, int lost)
     {
-        if (World.Platform is IReplayHost host) host.LevelDecided(World.ActiveScene, won, stars, coins, lost);
+        if (World.Platform is not IReplayHost host) return;
+        host.LevelDecided(World.ActiveScene, won, stars, coins, lost);
+        resultNoted = true;
+        if (watchAtVerdict) WatchReplay();
     }
 }

@@ -37,6 +37,8 @@ public sealed class ReplayControlsTests
 
         h.Run(0.7f);
         var result = Assert.Single(h.Events("result"));
+        // The press while the card opened is answered at the verdict, with the attempt just decided.
+        Assert.Equal(library.PathOf(4, best: false), host.TakeWatchRequest());
         library.WaitForSaves();
         var kept = ReplayFile.Read(library.PathOf(4, best: false));
         Assert.Equal(new RecordedResult(true, result.GetProperty("stars").GetInt32(), 131, 0), kept.result);
@@ -71,9 +73,9 @@ public sealed class ReplayControlsTests
         h.Click(watch);   // before the verdict, an older attempt's failure is not this one's
         Assert.False(toast.ActiveSelf);
 
-        // Asked for while the save was still going on: the window finds the failure once the save is over.
+        // The press is answered at the verdict, while the save may still be going on: then the window
+        // finds the failure once the save is over.
         h.Run(0.7f);
-        host.WatchReplay(4, best: false);
         Assert.Same(live, live.Next());
         string why = $"Replays can't be saved in {library.Folder}: ";
         Assert.True(toast.ActiveSelf);
