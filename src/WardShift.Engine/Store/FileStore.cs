@@ -289,10 +289,7 @@ public sealed class FileStore : IKeyValueStore
         // The system's words for a file in the way ("Could not find a part of the path") mislead.
         if (FileInTheWay() is { } file)
             return $"{file} is a file, not a folder";
-        if (e is UnauthorizedAccessException)
-            return "permission denied";
-        string reason = e.Message.Trim().TrimEnd('.');
-        return reason.Length == 0 ? e.GetType().Name : reason;
+        return WriteFailure.Reason(e);
     }
 
     private string? FileInTheWay()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using WardShift.Engine.Store;
 
 namespace WardShift.Replay;
 
@@ -108,20 +109,9 @@ public sealed class ReplayLibrary
             if (!complained) errors.WriteLine($"Replays cannot be kept in {Folder} ({e.Message}); the game goes on without them.");
             complained = true;
             if (!lastWritten)
-                lock (gate) lost[r.level] = $"Replays can't be saved in {Folder}: {Reason(e)}; this attempt can't be watched.";
+                lock (gate) lost[r.level] = $"Replays can't be saved in {Folder}: {WriteFailure.Reason(e)}; this attempt can't be watched.";
             return false;
         }
-    }
-
-    private static string Reason(Exception e)
-    {
-        if (e is UnauthorizedAccessException) return "permission denied";
-        // The system's message names the temporary file after " : "; the folder is named already.
-        string reason = e.Message;
-        int path = reason.IndexOf(" : '", StringComparison.Ordinal);
-        if (path >= 0) reason = reason[..path];
-        reason = reason.Trim().TrimEnd('.');
-        return reason.Length == 0 ? e.GetType().Name : reason;
     }
 
     private bool RatesAboveBest(Recording r, RecordedResult result)
