@@ -364,7 +364,7 @@ public static class DesktopApp
         public void EnterFullScreen()
         {
             if (Raylib.IsWindowFullscreen()) return;
-            placement.Follow();
+            placement.FollowNow();
             int m = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
             Raylib.ToggleFullscreen();

@@ -11,6 +11,13 @@ internal sealed class WindowPlacement
 {
     /// <summary>Part of the window that must lie on a monitor for a remembered place to be used.</summary>
     private const int MinVisible = 120;
+    /// <summary>
+    /// Frames between two readings of the window's place: a reading waits for the display server to
+    /// answer (about 0.15 ms a frame under Xvfb, more than the rest of the frame's bookkeeping), and a
+    /// place only needs to be known on closing and on going full screen, where it is read at once.
+    /// </summary>
+    private const int FramesPerPlaceReading = 15;
+    private int framesToPlaceReading;
 
     private Vector2 size;
     private Vector2? position;
@@ -32,20 +39,39 @@ internal sealed class WindowPlacement
         if (start.Maximised && !start.FullScreen) Raylib.MaximizeWindow();
     }
 
-    /// <summary>Each frame: remembers the ordinary window's size and place.</summary>
+    /// <summary>Each frame: remembers the ordinary window's size, and its place every few frames.</summary>
     public void Follow()
     {
-        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized()) return;
+        if (--framesToPlaceReading > 0) FollowSize();
+        else FollowNow();
+    }
+
+    /// <summary>Remembers the ordinary window's size and place now (before leaving it for full screen, on closing).</summary>
+    public void FollowNow()
+    {
+        if (!FollowSize()) return;
+        position = Raylib.GetWindowPosition();
+        framesToPlaceReading = FramesPerPlaceReading;
+    }
+
+    /// <summary>The size, when the window is an ordinary one; false otherwise.</summary>
+    private bool FollowSize()
+    {
+        if (Raylib.IsWindowFullscreen() || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized()) return false;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (w >= DesktopApp.MinWidth && h >= DesktopApp.MinHeight) size = new Vector2(w, h);
-        position = Raylib.GetWindowPosition();
+        return true;
     }
 
     /// <summary>What to remember when the window closes.</summary>
-    public WindowState Current() => new(
-        (int)size.X, (int)size.Y,
-        position is { } p ? (int)p.X : null, position is { } q ? (int)q.Y : null,
-        Raylib.IsWindowMaximized() && !Raylib.IsWindowFullscreen(), Raylib.IsWindowFullscreen());
+    public WindowState Current()
+    {
+        FollowNow();
+        return new(
+            (int)size.X, (int)size.Y,
+            position is { } p ? (int)p.X : null, position is { } q ? (int)q.Y : null,
+            Raylib.IsWindowMaximized() && !Raylib.IsWindowFullscreen(), Raylib.IsWindowFullscreen());
+    }
 
     private static bool OnSomeMonitor(Vector2 p, Vector2 s)
     {
