@@ -1,9 +1,22 @@
 namespace WardShift.Tests.Window;
 
-/// <summary>The window benchmark records steady frames' draws for the bare reference to replay.</summary>
+/// <summary>The window benchmark: what a steady frame costs, and the draws it records for the bare reference to replay.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class DrawRecordTests(TestDisplay display)
+public sealed class WindowBenchTests(TestDisplay display)
 {
+    [WindowFact]
+    public void A_steady_frame_gives_no_memory_back_to_the_system_only_to_fault_it_in_again()
+    {
+        // With the heaps' top trimmed after every frame, each frame at level 30 faulted in about 240 pages.
+        var run = GameWindow.Run(display.Name, ["--bench-window", "--scene", "30", "--frames", "300", "--content", WindowFiles.RealContent]);
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        var line = run.Stdout.Split('\n').Single(l => l.StartsWith("game:", StringComparison.Ordinal));
+        var faults = double.Parse(line.Split(' ').Single(f => f.StartsWith("page_faults_per_frame=", StringComparison.Ordinal)).Split('=')[1],
+            System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(faults < 20, line);
+    }
+
     [WindowFact]
     public void The_bench_window_writes_the_draws_of_steady_frames_with_every_texture_they_use()
     {
