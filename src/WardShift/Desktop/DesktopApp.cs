@@ -222,8 +222,9 @@ public static class DesktopApp
                     if (options.Input != null) input = options.Input(world, input);
                     world.Frame(options.FixedFrameTime ?? Raylib.GetFrameTime(), input, draw);
                 }
-                // F12: the frame just shown, as a PNG in the data folder.
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(ScreenshotFiles.Next(options.DataDir));
+                // F12: the frame just shown, as a PNG in the data folder; one the disk refuses is said on screen too.
+                if (Raylib.IsKeyPressed(KeyboardKey.F12) && ScreenshotFiles.Next(options.DataDir) is var shot && SaveScreenshot(shot) != 0)
+                    WardShift.Game.screens.Toast.Show(world, ScreenshotFiles.NotSaved(shot));
                 var music = renderer.Music;
                 platform.UpdateMusic(music?.Clip, music?.Volume ?? 0f);
                 frames++;

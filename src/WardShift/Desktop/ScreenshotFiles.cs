@@ -14,4 +14,7 @@ public static class ScreenshotFiles
         for (int n = 2; File.Exists(file); n++) file = Path.Combine(dataDir, Folder, $"wardshift-{stamp}-{n}.png");
         return file;
     }
+
+    /// <summary>What the player is told when the screenshot could not be written (the reason is on stderr).</summary>
+    public static string NotSaved(string file) => $"The screenshot could not be saved in {Path.GetDirectoryName(file)}.";
 }
