@@ -25,15 +25,34 @@ public sealed class Script
     public readonly string name;
     public readonly IReadOnlyList<ScriptAction> actions;
 
+    /// <summary>The most a script file may hold: far above any script, and it bounds what a device read as one (/dev/zero) takes.</summary>
+    public const int MaxBytes = 16 << 20;
+
     public static Script Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = ReadBounded(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ScriptException($"{path}: cannot be read ({e.Message})");
         }
         return Parse(path, text);
+    }
+
+    // Read as a stream, not by its length: a script may come down a pipe (a shell's <(...)), which has none.
+    private static string ReadBounded(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1, FileOptions.SequentialScan);
+        var bytes = new MemoryStream();
+        var buffer = new byte[1 << 16];
+        for (int n; (n = file.Read(buffer)) > 0;)
+        {
+            if (bytes.Length + n > MaxBytes) throw new IOException($"more than {MaxBytes >> 20} MB, larger than any script");
+            bytes.Write(buffer, 0, n);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     public static Script Parse(string name, string text)

@@ -73,4 +73,11 @@ public sealed class ScriptParserTests
         var e = Assert.Throws<ScriptException>(() => Script.Parse("script.jsonl", "# hi\n{\"at\":1,\"tap\":\"A\"}\n\n{\"at\":2}\n"));
         Assert.StartsWith("script.jsonl line 4: no action", e.Message);
     }
+
+    [Fact]
+    public void A_device_named_as_the_script_is_refused_once_it_passes_any_script_s_size_instead_of_filling_the_memory()
+    {
+        var e = Assert.Throws<ScriptException>(() => Script.Load("/dev/zero"));
+        Assert.Equal($"/dev/zero: cannot be read (more than {Script.MaxBytes >> 20} MB, larger than any script)", e.Message);
+    }
 }
