@@ -38,7 +38,7 @@ public static class MenuScene
             Loading.Panel("Calling the ambulance..."), Toast());
 
     // A short confirmation near the bottom edge, over every panel.
-    static Obj Toast() => Box("Toast", 0, -400, 900, 140).C("Toast").Add(
+    static Obj Toast() => Box("Toast", 0, -400, 900, 140).C("Toast", ("lineLength", 44)).Add(
         Image("Banner", "UI/PopUp", 0, 0, 900, 140).C("StatePlayer", ("controller", "PopUp")).Off().Add(
             Text("Message", "", 0, 8, 840, 100, 36)));
 

@@ -25,20 +25,24 @@ public sealed class StoreNotice : Behaviour
         GameObject.Need<Text>().Value = Wrap(problem, lineLength);
     }
 
-    /// <summary>Breaks text into lines of at most about <paramref name="width"/> characters, at spaces.</summary>
+    /// <summary>Breaks text into lines of at most about <paramref name="width"/> characters, at spaces; its own line breaks stay.</summary>
     public static string Wrap(string text, int width)
     {
         var lines = new StringBuilder();
-        int lineStart = 0;
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var given in text.Split('\n'))
         {
-            if (lines.Length > lineStart && lines.Length - lineStart + 1 + word.Length > width)
+            if (lines.Length > 0) lines.Append('\n');
+            int lineStart = lines.Length;
+            foreach (var word in given.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                lines.Append('\n');
-                lineStart = lines.Length;
+                if (lines.Length > lineStart && lines.Length - lineStart + 1 + word.Length > width)
+                {
+                    lines.Append('\n');
+                    lineStart = lines.Length;
+                }
+                else if (lines.Length > lineStart) lines.Append(' ');
+                lines.Append(word);
             }
-            else if (lines.Length > lineStart) lines.Append(' ');
-            lines.Append(word);
         }
         return lines.ToString();
     }
