@@ -382,6 +382,7 @@ public static class DesktopApp
                 SettleHeap();
             }
             renderer.Textures.UploadSome();
+            renderer.Textures.ReleaseIdle();
         }
 
         private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);

@@ -12,7 +12,8 @@ namespace WardShift.Desktop;
 /// keeps edges free of dark fringes.
 /// Each picture is uploaded as large as it is drawn (<see cref="TextureSizes"/>), so bilinear filtering
 /// keeps it sharp without mipmaps, which would hold a third more; it is made again larger when it is
-/// drawn larger, as when the window grows. A scene change lets go of the textures the new scene does not show.
+/// drawn larger, as when the window grows. A scene change lets go of the textures the new scene does not
+/// show, and a large texture not drawn for a moment goes too (<see cref="ReleaseIdle"/>).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -21,7 +22,17 @@ internal sealed class TextureCache : IDisposable
     private const int MaxWaiting = 2;
     /// <summary>Most time spent uploading warmed textures after one frame.</summary>
     private static readonly long WarmBudgetTicks = Stopwatch.Frequency * 4 / 1000;
+    /// <summary>
+    /// Textures this large are screens shown for a while and then for long not at all (the loading
+    /// screen, a briefing card: 5 MiB at 1280x720); decoding one again when it comes back costs a
+    /// frame, holding it costs the whole level. Smaller ones come and go too often to be let go.
+    /// </summary>
+    private const long LargeTextureBytes = 1 << 20;
+    private static readonly long IdleTicks = Stopwatch.Frequency * 2;
+    private static readonly long SweepTicks = Stopwatch.Frequency / 2;
     private int generation;
+    /// <summary>When the current frame began, as <see cref="ReleaseIdle"/> last saw it, and when it last looked for idle textures.</summary>
+    private long frameStart = Stopwatch.GetTimestamp(), lastSweep;
 
     private readonly List<Entry> entries = new();
     private readonly BlockingCollection<Entry> toDecode = new(new ConcurrentQueue<Entry>());
@@ -55,6 +66,7 @@ internal sealed class TextureCache : IDisposable
     {
         var e = sprite.RendererData as Entry ?? Add(sprite, drawnScale);
         e.generation = generation;
+        e.used = frameStart;
         float want = TextureSizes.ScaleFor(drawnScale);
         if (want > e.wanted) Volatile.Write(ref e.wanted, want);
         if (Volatile.Read(ref e.state) == Ready && TextureSizes.NeedsRemaking(e.scale, e.wanted)) Unload(e);
@@ -68,6 +80,7 @@ internal sealed class TextureCache : IDisposable
     {
         var e = sprite.RendererData as Entry ?? Add(sprite, drawnScale);
         e.generation = generation;
+        e.used = frameStart;
         if (e.asked) return;
         e.asked = true;
         float want = TextureSizes.ScaleFor(drawnScale);
@@ -94,6 +107,19 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (var e in entries)
             if (e.generation != generation && Volatile.Read(ref e.state) == Ready) Unload(e);
+    }
+
+    /// <summary>
+    /// Called once a frame: unloads the large textures not asked for or drawn for <see cref="IdleTicks"/>;
+    /// they load again when drawn.
+    /// </summary>
+    public void ReleaseIdle()
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        if (frameStart - lastSweep < SweepTicks) return;
+        lastSweep = frameStart;
+        foreach (var e in entries)
+            if (e.bytes >= LargeTextureBytes && frameStart - e.used > IdleTicks && Volatile.Read(ref e.state) == Ready) Unload(e);
     }
 
     // An uploaded texture goes back to waiting; the next TryGet decodes it again at the size wanted then.
@@ -216,6 +242,7 @@ internal sealed class TextureCache : IDisposable
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             e.texture = tex;
             e.state = Ready;
+            e.used = frameStart;
             Uploaded++;
             e.bytes = Raylib.GetPixelDataSize(tex.Width, tex.Height, tex.Format);
             UploadedBytes += e.bytes;
@@ -260,5 +287,7 @@ internal sealed class TextureCache : IDisposable
         public long bytes;
         /// <summary>The scene generation that last asked for it or drew it.</summary>
         public int generation;
+        /// <summary>The start of the frame that last asked for it, drew it or uploaded it.</summary>
+        public long used;
     }
 }
