@@ -71,7 +71,7 @@ public static class BenchCommand
 
     // The clock and the byte count run over the frames only: building the world and loading the
     // level is start-up, not simulation.
-    private static RunFigures Play(ContentLibrary content, int level, int seed)
+    internal static RunFigures Play(ContentLibrary content, int level, int seed)
     {
         var runner = new Runner(new RunSettings(content, new MemoryStore())
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using WardShift.Desktop;
+using WardShift.Engine.Content;
 using WardShift.Engine.Store;
 using WardShift.Game.boot;
 using WardShift.Headless;
@@ -55,11 +56,24 @@ public static class WindowBenchCommand
             RememberWindow = false,
             Stats = stats,
             DrawsFile = o.DrawsFile,
+            AfterFirstFrame = scene == 0 ? null : () => WarmUp(content, scene, seed),
         };
         int code = DesktopApp.Run(options);
         if (code != 0) return code;
         stdout.WriteLine(Line("game", stats));
         return 0;
+    }
+
+    /// <summary>
+    /// What a process pays once is paid before anything is counted, as the headless bench's untimed pass
+    /// does: the level played through headless twice (the runtime builds a method's fast reflective call at
+    /// its second call, a text kept once per value is made at its first showing, a cached delegate at its
+    /// first use). It runs after the first frame, so the time to that frame stays the window's own; the
+    /// window's own first uses (its textures, its native calls) are not touched by it and stay counted.
+    /// </summary>
+    private static void WarmUp(ContentLibrary content, int scene, int seed)
+    {
+        for (int play = 0; play < 2; play++) BenchCommand.Play(content, scene, seed);
     }
 
     /// <summary>The figures as the benchmark script reads them; a bare program prints the same keys.</summary>
@@ -70,7 +84,7 @@ public static class WindowBenchCommand
         return string.Create(c,
             $"{what}: frames={s.SteadyFrames} ms_per_frame={s.SteadySeconds * 1000 / frames:0.000} present_ms_per_frame={s.SteadyPresentSeconds * 1000 / frames:0.000} "
             + $"cpu_ms_per_frame={s.SteadyCpuSeconds * 1000 / frames:0.000} "
-            + $"bytes_per_frame={s.SteadyAllocatedBytes / frames:0.0} gcs={s.SteadyCollections} page_faults_per_frame={s.SteadyPageFaults / frames:0.0} quads_per_frame={s.SteadyQuads / frames:0.0} "
+            + $"bytes_per_frame={s.SteadyAllocatedBytes / frames:0.0} bytes={s.SteadyAllocatedBytes} gcs={s.SteadyCollections} page_faults_per_frame={s.SteadyPageFaults / frames:0.0} quads_per_frame={s.SteadyQuads / frames:0.0} "
             + $"textures={s.Textures} texture_mib={s.TextureBytes / 1048576.0:0.0} peak_rss_mib={s.PeakResidentBytes / 1048576.0:0.0} "
             + $"managed_mib={s.ManagedCommittedBytes / 1048576.0:0.0} "
             + $"first_frame_s={s.FirstFrameSeconds:0.000}");

@@ -255,6 +255,14 @@ public static class DesktopApp
                     }
                 }
 
+                if (frames == 1 && options.AfterFirstFrame != null)
+                {
+                    options.AfterFirstFrame();
+                    // What it loaded gets its texture entries too, and its garbage goes before play.
+                    renderer.Textures.Know(world.Content.LoadedSprites);
+                    SettleHeap();
+                }
+
                 state?.Write(frames, size, world);
 
                 if (options.Frames > 0 && frames >= options.Frames && (options.LastFrameSize == null || options.LastFrameSize == size)

@@ -64,6 +64,9 @@ public sealed record DesktopOptions(
     /// <summary>With a frame count: the draws of steady frames spread over the run are written to this file (the window benchmark's reference replays them).</summary>
     public string? DrawsFile { get; init; }
 
+    /// <summary>When set, runs once after the first frame is shown, before the second (the window bench's warm-up).</summary>
+    public Action? AfterFirstFrame { get; init; }
+
     /// <summary>When set, filled in with start-up and per-frame figures as the window runs.</summary>
     public DesktopStats? Stats { get; init; }
 }
