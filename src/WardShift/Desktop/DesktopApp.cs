@@ -81,7 +81,7 @@ public static class DesktopApp
             if (startState.FullScreen) loop.EnterFullScreen();
             int code = loop.Run();
             if (o.RememberWindow) placement.Current().Save(o.DataDir);
-            if (o.DrawsFile != null) WriteDraws(o.DrawsFile, draws.List!, loop.RecordedWindow, text);
+            if (o.DrawsFile != null && !WriteDraws(o.DrawsFile, draws.List!, loop.RecordedWindow, text)) code = 1;
             if (o.Stats != null)
             {
                 o.Stats.Textures = renderer.Textures.Uploaded;
@@ -121,10 +121,20 @@ public static class DesktopApp
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    private static void WriteDraws(string file, DrawList list, Vector2 window, UiText text)
+    /// <summary>Writes the recorded draws; false (and one line on stderr) when the file cannot be written.</summary>
+    private static bool WriteDraws(string file, DrawList list, Vector2 window, UiText text)
     {
-        using var w = new StreamWriter(file);
-        list.Write(w, window, text.FontFileName, text.FontBaseSize, text.Codepoints);
+        try
+        {
+            using var w = new StreamWriter(file);
+            list.Write(w, window, text.FontFileName, text.FontBaseSize, text.Codepoints);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--record-draws: cannot write \"{file}\" ({e.Message})");
+            return false;
+        }
     }
 
     private static Vector2 RenderSize() => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

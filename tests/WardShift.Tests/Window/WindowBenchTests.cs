@@ -41,4 +41,19 @@ public sealed class WindowBenchTests(TestDisplay display)
         Assert.All(body.Select((l, i) => (l, i)).Where(x => x.l == "frame"), x => Assert.StartsWith("clear ", body[x.i + 1]));
         Assert.Contains(lines, l => l.StartsWith("text ", StringComparison.Ordinal));
     }
+
+    [WindowFact]
+    public void Draws_the_disk_refuses_are_one_line_and_exit_1_with_no_figures()
+    {
+        using var files = new WindowFiles();
+        // A folder where the file goes refuses the write even to root.
+        var draws = Directory.CreateDirectory(files.File("draws.txt")).FullName;
+        var run = GameWindow.Run(display.Name,
+            ["--bench-window", "--scene", "1", "--frames", "122", "--record-draws", draws, "--content", WindowFiles.RealContent]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"--record-draws: cannot write \"{draws}\" (", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.DoesNotContain("game:", run.Stdout);
+    }
 }
