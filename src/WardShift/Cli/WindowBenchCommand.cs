@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using WardShift.Desktop;
 using WardShift.Engine.Content;
 using WardShift.Engine.Store;
@@ -70,10 +71,27 @@ public static class WindowBenchCommand
     /// its second call, a text kept once per value is made at its first showing, a cached delegate at its
     /// first use). It runs after the first frame, so the time to that frame stays the window's own; the
     /// window's own first uses (its textures, its native calls) are not touched by it and stay counted.
+    /// The plays run on a thread of their own, waited for: a run keeps its session and its ads client per
+    /// thread, and the window's must stay its own.
     /// </summary>
-    private static void WarmUp(ContentLibrary content, int scene, int seed)
+    public static void WarmUp(ContentLibrary content, int scene, int seed)
     {
-        for (int play = 0; play < 2; play++) BenchCommand.Play(content, scene, seed);
+        ExceptionDispatchInfo? failed = null;
+        var warm = new Thread(() =>
+        {
+            try
+            {
+                for (int play = 0; play < 2; play++) BenchCommand.Play(content, scene, seed);
+            }
+            catch (Exception e)
+            {
+                failed = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        { Name = "window bench warm-up" };
+        warm.Start();
+        warm.Join();
+        failed?.Throw();
     }
 
     /// <summary>The figures as the benchmark script reads them; a bare program prints the same keys.</summary>
