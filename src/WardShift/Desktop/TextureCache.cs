@@ -130,6 +130,8 @@ internal sealed class TextureCache : IDisposable
         Uploaded--;
         UploadedBytes -= e.bytes;
         e.bytes = 0;
+        // A later scene's prefetch gives it to the workers again, rather than its first draw decoding it.
+        e.asked = false;
         Volatile.Write(ref e.state, Queued);
     }
 
@@ -280,7 +282,7 @@ internal sealed class TextureCache : IDisposable
         public Texture2D texture;
         /// <summary>Decoded by a worker and not yet uploaded: it counts against <see cref="MaxWaiting"/>.</summary>
         public bool holdsSlot;
-        /// <summary>Given to the workers once, by the first <see cref="Request"/>.</summary>
+        /// <summary>Given to the workers once a load, by the first <see cref="Request"/> after it was made or let go.</summary>
         public bool asked;
         /// <summary>The share of the picture's size wanted, and the share it was decoded at.</summary>
         public float wanted = 1f, scale = 1f;
