@@ -12,7 +12,11 @@ namespace WardShift.Desktop;
 /// </summary>
 public sealed class DesktopPlatform : IPlatform, IDisposable
 {
-    private readonly List<SoundClip> loadedSounds = new();
+    // Records made with the platform and room in the list for the game's effects, so the first play of
+    // each in a level allocates nothing; a sound past them gets a record of its own.
+    private const int SoundRoom = 16;
+    private readonly List<SoundClip> loadedSounds = new(SoundRoom);
+    private readonly LoadedSound[] soundRecords = MadeRecords();
     private bool audioReady;
     private LoadedSound? lastEffect;
 
@@ -123,8 +127,9 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
     private LoadedSound? SoundOf(SoundClip clip)
     {
         if (clip.PlatformData is LoadedSound cached) return cached.valid ? cached : null;
-        var sound = Raylib.LoadSound(clip.File);
-        var loaded = new LoadedSound(sound, Raylib.IsSoundValid(sound));
+        var loaded = loadedSounds.Count < soundRecords.Length ? soundRecords[loadedSounds.Count] : new LoadedSound();
+        loaded.sound = Raylib.LoadSound(clip.File);
+        loaded.valid = Raylib.IsSoundValid(loaded.sound);
         if (!loaded.valid) Console.Error.WriteLine($"Sound \"{clip.Name}\" could not be loaded from {clip.File}.");
         clip.PlatformData = loaded;
         loadedSounds.Add(clip);
@@ -166,9 +171,16 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private sealed class LoadedSound(Sound sound, bool valid)
+    private static LoadedSound[] MadeRecords()
     {
-        public readonly Sound sound = sound;
-        public readonly bool valid = valid;
+        var records = new LoadedSound[SoundRoom];
+        for (int i = 0; i < records.Length; i++) records[i] = new LoadedSound();
+        return records;
+    }
+
+    private sealed class LoadedSound
+    {
+        public Sound sound;
+        public bool valid;
     }
 }
