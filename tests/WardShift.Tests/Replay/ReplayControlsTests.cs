@@ -16,11 +16,7 @@ public sealed class ReplayControlsTests
     public void Watch_replay_on_the_result_card_waits_for_the_verdict_then_asks_for_the_attempt_just_played()
     {
         using var dir = new ScratchFolder();
-        var library = new ReplayLibrary(dir.Root, TextWriter.Null);
-        var recorder = new ReplayRecorder(() => "c", 2, 0, [], library.Save);
-        var host = new ReplayHostPlatform(new NullPlatform(), recorder, library);
-        var h = new GameHarness(seed: 2, store: Screen.Progress(), trace: true, platform: host);
-        recorder.Attach(h.World);
+        var (library, recorder, host, h) = RecordingGame(dir);
         // An older attempt of the level is kept: the card must not offer it for the one being played.
         library.SaveNow(Small(4, new RecordedResult(false, 0, 1, 9)));
         h.Level(4).Loaded();
@@ -52,11 +48,7 @@ public sealed class ReplayControlsTests
     public void Watch_replay_on_an_attempt_that_could_not_be_saved_says_why_and_never_offers_an_older_one()
     {
         using var dir = new ScratchFolder();
-        var library = new ReplayLibrary(dir.Root, TextWriter.Null);
-        var recorder = new ReplayRecorder(() => "c", 2, 0, [], library.Save);
-        var host = new ReplayHostPlatform(new NullPlatform(), recorder, library);
-        var h = new GameHarness(seed: 2, store: Screen.Progress(), trace: true, platform: host);
-        recorder.Attach(h.World);
+        var (library, recorder, host, h) = RecordingGame(dir);
         var live = new LiveView(h.World, host, recorder, library, _ => throw new InvalidOperationException("nothing is watchable"));
         // An older attempt is kept; the next write is refused (a folder where its temporary file goes,
         // which stops root too).
@@ -92,6 +84,17 @@ public sealed class ReplayControlsTests
         Assert.Contains(h.Events("toast shown"), e => e.GetProperty("text").GetString()!.StartsWith(why, StringComparison.Ordinal));
         // The older attempt's file is still there, untouched, but it is not the attempt just played.
         Assert.Equal(new RecordedResult(false, 0, 1, 9), ReplayFile.Read(last).result);
+    }
+
+    /// <summary>A game on the window's recording platform, keeping its replays in <paramref name="dir"/>.</summary>
+    private static (ReplayLibrary library, ReplayRecorder recorder, ReplayHostPlatform host, GameHarness h) RecordingGame(ScratchFolder dir)
+    {
+        var library = new ReplayLibrary(dir.Root, TextWriter.Null);
+        var recorder = new ReplayRecorder(() => "c", 2, 0, [], library.Save);
+        var host = new ReplayHostPlatform(new NullPlatform(), recorder, library);
+        var h = new GameHarness(seed: 2, store: Screen.Progress(), trace: true, platform: host);
+        recorder.Attach(h.World);
+        return (library, recorder, host, h);
     }
 
     private static string Text(WardShift.Engine.Core.GameObject banner) => banner.GetChild(0).Need<WardShift.Engine.UI.Text>().Value;
