@@ -93,16 +93,23 @@ public static class HeadlessCommand
             trace?.Dispose();
         }
 
-        if (o.ReportFile != null && runner.world != null)
-        {
-            try { File.WriteAllText(o.ReportFile, Report.Build(runner.world, o.ReportScene) + "\n", FileEncoding); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"--report: cannot write \"{o.ReportFile}\" ({e.Message})");
-                return 1;
-            }
-        }
+        if (o.ReportFile != null && runner.world != null && WriteReport(runner.world, o, stderr) != 0) return 1;
         return code;
+    }
+
+    /// <summary>Writes the --report file of the world as it is; 1, and one line on stderr, when the disk refuses it.</summary>
+    public static int WriteReport(World world, Options o, TextWriter stderr)
+    {
+        try
+        {
+            File.WriteAllText(o.ReportFile!, Report.Build(world, o.ReportScene) + "\n", FileEncoding);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine(new OutputFileException("--report", o.ReportFile!, e).Message);
+            return 1;
+        }
     }
 
     private static string Summary(Runner runner, RunEnd end)

@@ -106,15 +106,7 @@ public static class ReplayCommand
             trace?.Dispose();
         }
 
-        if (o.ReportFile != null && playback != null)
-        {
-            try { File.WriteAllText(o.ReportFile, Report.Build(playback.world, o.ReportScene) + "\n", HeadlessCommand.FileEncoding); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                stderr.WriteLine($"--report: cannot write \"{o.ReportFile}\" ({e.Message})");
-                return 1;
-            }
-        }
+        if (o.ReportFile != null && playback != null && HeadlessCommand.WriteReport(playback.world, o, stderr) != 0) return 1;
         return code;
     }
 

@@ -76,7 +76,7 @@ public static class WindowCommand
             Input = driver == null ? null : DrivenInput(driver),
             FixedFrameTime = driver == null ? null : 1 / 60.0,
             TargetFps = driver == null ? 60 : 0,
-            AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
+            AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => HeadlessCommand.WriteReport(w, o, stderr) : null,
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
             LastFrameSize = o.WhenSize is { } when ? new System.Numerics.Vector2(when.Width, when.Height) : null,
@@ -131,7 +131,7 @@ public static class WindowCommand
             (_, _) => throw new InvalidOperationException("a replay builds its own world"))
         {
             CreateView = (platform, _) => view = new ReplayView(recording, content, platform, () => null),
-            AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => WriteReport(w, o, stderr) : null,
+            AfterLastFrame = o.Mode == RunMode.Screenshot && o.ReportFile != null ? w => HeadlessCommand.WriteReport(w, o, stderr) : null,
             Width = o.Size?.Width ?? DesktopApp.StartWidth,
             Height = o.Size?.Height ?? DesktopApp.StartHeight,
             StateFile = o.StateFile,
@@ -141,20 +141,5 @@ public static class WindowCommand
         if (view?.Problem is not { } problem) return code;
         stderr.WriteLine($"{file}: {problem}");
         return 1;
-    }
-
-    /// <summary>The report of the screenshot's frame, in the headless runner's format.</summary>
-    private static int WriteReport(World world, Options o, TextWriter stderr)
-    {
-        try
-        {
-            File.WriteAllText(o.ReportFile!, Report.Build(world, o.ReportScene) + "\n", HeadlessCommand.FileEncoding);
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"--report: cannot write \"{o.ReportFile}\" ({e.Message})");
-            return 1;
-        }
     }
 }
