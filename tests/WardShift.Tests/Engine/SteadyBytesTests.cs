@@ -5,6 +5,7 @@ using WardShift.Engine.Core;
 using WardShift.Engine.Input;
 using WardShift.Engine.Physics;
 using WardShift.Engine.Timing;
+using WardShift.Tests.Support;
 using static WardShift.Tests.Engine.LoopFixture;
 
 namespace WardShift.Tests.Engine;
@@ -73,15 +74,15 @@ public class SteadyBytesTests
         }
         Run(600);   // every list and pool has grown to what the scene needs
         var pacer = w.FindNeeded("a").Need<Pacer>();
-        int callsBefore = pacer.calls, pausesBefore = pacer.pauses;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(3000);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, bytes);
-        // The passes did run: 2500 steps, each booking a call that came due 0.1 s later, and 250 sequences.
-        Assert.InRange(pacer.calls - callsBefore, 2490, 2500);
-        Assert.InRange(pacer.pauses - pausesBefore, 249, 250);
+        Assert.Equal(0, ThreadBytes.Fewest(() =>
+        {
+            int callsBefore = pacer.calls, pausesBefore = pacer.pauses;
+            long bytes = ThreadBytes.Of(() => Run(3000));
+            // The passes did run: 2500 steps, each booking a call that came due 0.1 s later, and 250 sequences.
+            Assert.InRange(pacer.calls - callsBefore, 2490, 2500);
+            Assert.InRange(pacer.pauses - pausesBefore, 249, 250);
+            return bytes;
+        }));
         Assert.NotEqual("", w.FindNeeded("a").Need<StatePlayer>().CurrentState);
     }
 }

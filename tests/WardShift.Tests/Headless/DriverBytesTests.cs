@@ -1,6 +1,7 @@
 using System.Numerics;
 using WardShift.Engine.Content;
 using WardShift.Headless;
+using WardShift.Tests.Support;
 using static WardShift.Tests.Engine.LoopFixture;
 
 namespace WardShift.Tests.Headless;
@@ -25,10 +26,12 @@ public class DriverBytesTests
         }
         Drive(new ScriptPlayer(script), new PointerDriver(), 60);   // the code has run once
 
-        var (fresh, pointer) = (new ScriptPlayer(script), new PointerDriver());
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Drive(fresh, pointer, 600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.False(fresh.Done);
+        Assert.Equal(0, ThreadBytes.Fewest(() =>
+        {
+            var (fresh, pointer) = (new ScriptPlayer(script), new PointerDriver());
+            long bytes = ThreadBytes.Of(() => Drive(fresh, pointer, 600));
+            Assert.False(fresh.Done);
+            return bytes;
+        }));
     }
 }

@@ -18,7 +18,7 @@ public class LevelBytesTests
         // the runtime build its fast calls of the clicked operations (it does at an operation's second call).
         BenchCommand.PlayAll(GameHarness.Content, levels, seed: 7);
         BenchCommand.PlayAll(GameHarness.Content, levels, seed: 7);
-        var bytes = FewestBytes(() =>
+        var bytes = ThreadBytes.Fewest(() =>
         {
             var played = BenchCommand.PlayAll(GameHarness.Content, levels, seed: 7);
             Assert.Equal(1, played.finished);
@@ -27,25 +27,6 @@ public class LevelBytesTests
         });
         Assert.Equal(0, bytes);
     }
-
-    /// <summary>
-    /// The bytes of a play, played again while it allocates, at most <see cref="Plays"/> times. The game is
-    /// deterministic, so what it allocates it allocates every time; the runtime, now and then, counts a
-    /// few kilobytes to the thread once (while the other tests run beside it), which a second play does not repeat.
-    /// </summary>
-    private static long FewestBytes(Func<long> play)
-    {
-        var seen = new List<long>();
-        for (int i = 0; i < Plays; i++)
-        {
-            seen.Add(play());
-            if (seen[^1] == 0) return 0;
-        }
-        Assert.Fail($"every play allocated: {string.Join(", ", seen)} bytes");
-        return seen.Min();
-    }
-
-    private const int Plays = 3;
 
     [Theory]
     [InlineData(false)]
@@ -78,13 +59,10 @@ public class LevelBytesTests
         Session(first);
         Session(first);
 
-        long bytes = FewestBytes(() =>
+        long bytes = ThreadBytes.Fewest(() =>
         {
             var h = Started();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Session(h);
-            Session(h);
-            long used = GC.GetAllocatedBytesForCurrentThread() - before;
+            long used = ThreadBytes.Of(() => { Session(h); Session(h); });
             Assert.False(h.Gm.gamePaused);
             return used;
         });

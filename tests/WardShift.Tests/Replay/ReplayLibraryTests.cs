@@ -5,6 +5,7 @@ using WardShift.Game.boot;
 using WardShift.Headless;
 using WardShift.Replay;
 using WardShift.Tests.Headless;
+using WardShift.Tests.Support;
 using static WardShift.Tests.Replay.ReplayFileTests;
 
 namespace WardShift.Tests.Replay;
@@ -101,14 +102,15 @@ public sealed class ReplayLibraryTests
 
         // The frame tap alone, with frames that change every way the codec knows.
         var tap = world.FrameTap!;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10_000; i++)
+        Assert.Equal(0, ThreadBytes.Fewest(() => ThreadBytes.Of(() =>
         {
-            input.PointerPosition = new(i % 1280, i % 720);
-            input.PointerPressed = i % 50 == 0;
-            tap(0.01 + (i % 7) * 0.001, in input);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 10_000; i++)
+            {
+                input.PointerPosition = new(i % 1280, i % 720);
+                input.PointerPressed = i % 50 == 0;
+                tap(0.01 + (i % 7) * 0.001, in input);
+            }
+        })));
 
         // Through whole frames of a busy level played by the bench player: what the recorder does at each frame
         // and after each fixed step (its checkpoints), measured around its own calls so the world's work is left out.
@@ -134,18 +136,28 @@ public sealed class ReplayLibraryTests
         var player = new BenchPlayer();
         var frameTimes = new Random(3);
         double t = 0;
-        for (int i = 0; i < 60 * 120; i++)
+        void Play(int frames)
         {
-            measuring = i >= 600;
-            var keys = new DriverKeys();
-            player.BeforeFrame(busy, t, pointer, ref keys);
-            var next = pointer.Next(t);
-            keys.Into(ref next);
-            double elapsed = 0.004 + frameTimes.NextDouble() * 0.03;
-            busy.Frame(elapsed, next);
-            t += elapsed;
+            for (int i = 0; i < frames; i++)
+            {
+                var keys = new DriverKeys();
+                player.BeforeFrame(busy, t, pointer, ref keys);
+                var next = pointer.Next(t);
+                keys.Into(ref next);
+                double elapsed = 0.004 + frameTimes.NextDouble() * 0.03;
+                busy.Frame(elapsed, next);
+                t += elapsed;
+            }
         }
+        Play(600);
+        Assert.Equal(0, ThreadBytes.Fewest(() =>
+        {
+            recorderBytes = 0;
+            measuring = true;
+            Play(6600);
+            measuring = false;
+            return recorderBytes;
+        }));
         Assert.True(busy.Random.Draws > 10 && busy.StepCount > 5000, "the fixture needs a level in play");
-        Assert.Equal(0, recorderBytes);
     }
 }
