@@ -67,7 +67,7 @@ public static class DesktopApp
             platform = new DesktopPlatform();
             platform.StartAudio();
             var draws = new DrawCalls { List = o.DrawsFile != null ? new DrawList() : null };
-            text = new UiText(o.ContentDir, draws);
+            text = new UiText(o.ContentDir, draws, PlayArea.Of(RenderSize()).size.Y);
             Action<World> sized = w => w.ScreenSize = PlayArea.Of(RenderSize()).size;
             var view = o.CreateView?.Invoke(platform, sized);
             var world = view?.world ?? o.CreateWorld(platform, sized);

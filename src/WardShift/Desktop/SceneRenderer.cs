@@ -56,6 +56,7 @@ internal sealed class SceneRenderer : IDisposable
         QuadsLastFrame = 0;
         screenW = world.ScreenSize.X;
         screenH = world.ScreenSize.Y;
+        text.Fit(screenH);
         Collect(world);
         // Every texture, the font's atlas too, holds premultiplied colour.
         draws.BeginPremultiplied();

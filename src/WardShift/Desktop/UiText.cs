@@ -7,14 +7,14 @@ using RColor = Raylib_cs.Color;
 namespace WardShift.Desktop;
 
 /// <summary>
-/// The game's font, rasterised once at a large size and scaled down when drawn. Text is laid out
-/// here glyph by glyph (lines split at '\n', aligned in their box, the block centred vertically),
-/// so drawing a label allocates nothing. Like sprites, the atlas holds premultiplied colour.
+/// The game's font, rasterised at the size the window's largest text needs (as pictures are uploaded
+/// at the size they are drawn) and made again, larger, when the window grows. Text is laid out here
+/// glyph by glyph (lines split at '\n', aligned in their box, the block centred vertically), so
+/// drawing a label allocates nothing. Like sprites, the atlas holds premultiplied colour.
 /// </summary>
 internal sealed unsafe class UiText : IDisposable
 {
     public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
-    private const int BaseSize = 96;
     /// <summary>Characters beyond ASCII that labels use.</summary>
     private const string Extras = "©®°±×÷·•–—‘’“”…€£¥éèêëàâäçîïôöùûüñÉÀÇÖÜ★☆✓✔←→↑↓♥❤";
     /// <summary>Distance between lines, in line heights.</summary>
@@ -28,59 +28,152 @@ internal sealed unsafe class UiText : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
-    private Font font;
-    private Texture2D? bakedAtlas;
-    private Raylib_cs.Image atlasImage;
-    private Task? atlasBake;
-    private readonly bool ownsFont;
     private readonly int[] asciiIndex = new int[128];
     private readonly Dictionary<int, int> otherIndex = new();
-    private readonly Rectangle[] recs;
-    private readonly float[] offsetX, offsetY, advance;
-    private readonly int padding;
-    private readonly int fallback;
+    private Texture2D texture;
+    private bool ownsTexture;
+    private int baseSize;
+    private float madeShare;
+    private Rectangle[] recs = [];
+    private float[] offsetX = [], offsetY = [], advance = [];
+    private int padding;
+    private int fallback;
     private readonly DrawCalls draws;
     private readonly int[] codepoints;
     private readonly string fontFile;
+    /// <summary>The first atlas, made on a worker until <see cref="FinishLoading"/>.</summary>
+    private Task<FontAtlas?>? making;
+    /// <summary>Raylib's own font's atlas (when ours is missing), read back to be premultiplied.</summary>
+    private Raylib_cs.Image defaultImage;
 
-    public UiText(string contentRoot, DrawCalls draws)
+    /// <param name="screenHeight">The height, in pixels, the game is drawn at to begin with.</param>
+    public UiText(string contentRoot, DrawCalls draws, float screenHeight)
     {
         this.draws = draws;
         var file = Path.Combine(contentRoot, FontFile);
         fontFile = Path.GetFullPath(file);
+        codepoints = [];
         if (File.Exists(file))
         {
             // The rasteriser trusts every offset in the font: a damaged one is refused before it gets there.
             TrueTypeFile.Check(file);
-            var codepoints = new List<int>();
-            for (int c = 32; c < 127; c++) codepoints.Add(c);
+            var list = new List<int>();
+            for (int c = 32; c < 127; c++) list.Add(c);
             for (int i = 0; i < Extras.Length; i++)
             {
                 int cp = char.IsHighSurrogate(Extras[i]) ? char.ConvertToUtf32(Extras[i], Extras[++i]) : Extras[i];
-                codepoints.Add(cp);
+                list.Add(cp);
             }
-            this.codepoints = codepoints.ToArray();
-            font = Raylib.LoadFontEx(file, BaseSize, this.codepoints, codepoints.Count);
-            ownsFont = Raylib.IsFontValid(font) && font.GlyphCount > 0;
+            codepoints = list.ToArray();
+            // Rasterised on a worker while the caller builds the world.
+            Make(FontSizes.ShareFor(screenHeight));
         }
-        if (!ownsFont)
+        else
         {
             Console.Error.WriteLine($"The game font is missing ({file}): labels use Raylib's own font.");
-            font = Raylib.GetFontDefault();
             fontFile = "";
+            var defaultFont = Raylib.GetFontDefault();
+            TakeMetrics(defaultFont);
+            defaultImage = Raylib.LoadImageFromTexture(defaultFont.Texture);
+            if (Raylib.IsImageValid(defaultImage)) making = Task.Run(BakeDefault);
         }
-        this.codepoints ??= [];
-        // The atlas is baked on a worker while the caller builds the world.
-        atlasImage = Raylib.LoadImageFromTexture(font.Texture);
-        if (Raylib.IsImageValid(atlasImage)) atlasBake = Task.Run(() => PictureBaker.Bake(ref atlasImage, mipmaps: true));
+    }
 
+    /// <summary>The font file ("" for Raylib's own), the size it is rasterised at, and the characters it holds.</summary>
+    public string FontFileName => fontFile;
+    public int FontBaseSize => baseSize;
+    public IReadOnlyList<int> Codepoints => codepoints;
+
+    /// <summary>Uploads the font's first atlas; call before drawing.</summary>
+    public void FinishLoading()
+    {
+        if (making == null) return;
+        var task = making;
+        making = null;
+        try
+        {
+            Take(task.Result);
+        }
+        catch (AggregateException e)
+        {
+            Console.Error.WriteLine($"The game font could not be rasterised ({e.InnerException?.Message}).");
+        }
+    }
+
+    /// <summary>
+    /// Once a frame, with the height the game is drawn at: a window grown past the atlas's size has it
+    /// made again at once, larger, as a sprite drawn larger is decoded again.
+    /// </summary>
+    public void Fit(float screenHeight)
+    {
+        if (fontFile.Length == 0 || making != null) return;
+        float want = FontSizes.ShareFor(screenHeight);
+        if (!TextureSizes.NeedsRemaking(madeShare, want)) return;
+        madeShare = want;
+        try
+        {
+            Take(FontAtlas.Rasterise(File.ReadAllBytes(fontFile), FontSizes.SizeFor(want), codepoints, mipmaps: true));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The game font could not be read again ({e.Message}): labels keep their size.");
+        }
+    }
+
+    private void Make(float share)
+    {
+        madeShare = share;
+        int size = FontSizes.SizeFor(share);
+        var file = fontFile;
+        var cps = codepoints;
+        making = Task.Run(() => FontAtlas.Rasterise(File.ReadAllBytes(file), size, cps, mipmaps: true));
+    }
+
+    /// <summary>A finished atlas replaces the one drawn so far; none (the rasteriser gave nothing) leaves it.</summary>
+    private void Take(FontAtlas? atlas)
+    {
+        if (atlas == null)
+        {
+            Console.Error.WriteLine($"The game font could not be rasterised ({fontFile}).");
+            return;
+        }
+        var baked = Raylib.LoadTextureFromImage(atlas.Picture);
+        Raylib.UnloadImage(atlas.Picture);
+        if (!Raylib.IsTextureValid(baked)) return;
+        Raylib.SetTextureFilter(baked, TextureFilter.Trilinear);
+        if (ownsTexture) Raylib.UnloadTexture(texture);
+        texture = baked;
+        ownsTexture = true;
+        // Raylib's own font keeps its texture (Raylib frees it) and its metrics; the premultiplied copy is ours.
+        if (fontFile.Length == 0) return;
+        baseSize = atlas.Size;
+        padding = FontAtlas.Padding;
+        recs = atlas.Recs;
+        offsetX = atlas.OffsetX;
+        offsetY = atlas.OffsetY;
+        advance = atlas.Advance;
+        Index(atlas.Values);
+    }
+
+    private FontAtlas? BakeDefault()
+    {
+        PictureBaker.Bake(ref defaultImage, mipmaps: true);
+        var atlas = new FontAtlas { Size = baseSize, Values = [], Recs = [], OffsetX = [], OffsetY = [], Advance = [], Picture = defaultImage };
+        defaultImage = default;
+        return atlas;
+    }
+
+    private void TakeMetrics(Font font)
+    {
         int n = font.GlyphCount;
+        texture = font.Texture;
+        baseSize = font.BaseSize;
+        padding = font.GlyphPadding;
         recs = new Rectangle[n];
         offsetX = new float[n];
         offsetY = new float[n];
         advance = new float[n];
-        padding = font.GlyphPadding;
-        Array.Fill(asciiIndex, -1);
+        var values = new int[n];
         for (int i = 0; i < n; i++)
         {
             var g = font.Glyphs[i];
@@ -88,35 +181,22 @@ internal sealed unsafe class UiText : IDisposable
             offsetX[i] = g.OffsetX;
             offsetY[i] = g.OffsetY;
             advance[i] = g.AdvanceX != 0 ? g.AdvanceX : recs[i].Width;
-            if (g.Value >= 0 && g.Value < 128) asciiIndex[g.Value] = i;
-            else otherIndex.TryAdd(g.Value, i);
+            values[i] = g.Value;
         }
-        fallback = asciiIndex['?'] >= 0 ? asciiIndex['?'] : 0;
+        Index(values);
     }
 
-    /// <summary>The font file ("" for Raylib's own), the size it is rasterised at, and the characters it holds.</summary>
-    public string FontFileName => fontFile;
-    public int FontBaseSize => font.BaseSize;
-    public IReadOnlyList<int> Codepoints => codepoints;
-
-    /// <summary>
-    /// Replaces the font's atlas with its premultiplied, mipmapped copy, so labels draw like every
-    /// other picture and stay smooth far below the size they were rasterised at. Call before drawing.
-    /// </summary>
-    public void FinishLoading()
+    private void Index(int[] values)
     {
-        if (atlasBake == null) return;
-        atlasBake.Wait();
-        atlasBake = null;
-        var baked = Raylib.LoadTextureFromImage(atlasImage);
-        Raylib.UnloadImage(atlasImage);
-        atlasImage = default;
-        if (!Raylib.IsTextureValid(baked)) return;
-        Raylib.SetTextureFilter(baked, TextureFilter.Trilinear);
-        // Raylib's own font keeps its texture (Raylib frees it); ours is replaced.
-        if (ownsFont) Raylib.UnloadTexture(font.Texture);
-        font.Texture = baked;
-        bakedAtlas = baked;
+        Array.Fill(asciiIndex, -1);
+        otherIndex.Clear();
+        for (int i = 0; i < values.Length; i++)
+        {
+            int v = values[i];
+            if (v >= 0 && v < 128) asciiIndex[v] = i;
+            else otherIndex.TryAdd(v, i);
+        }
+        fallback = asciiIndex['?'] >= 0 ? asciiIndex['?'] : 0;
     }
 
     /// <summary>
@@ -126,7 +206,7 @@ internal sealed unsafe class UiText : IDisposable
     public void Draw(Text t, UiBox box, float alpha, float pixelsPerUnit, float screenHeight, float scale = 1f)
     {
         var text = t.Value;
-        if (string.IsNullOrEmpty(text) || t.FontSize <= 0) return;
+        if (string.IsNullOrEmpty(text) || t.FontSize <= 0 || recs.Length == 0) return;
         float a = Math.Clamp(t.Color.A * alpha, 0f, 1f);
         if (a <= 0f) return;
 
@@ -138,7 +218,7 @@ internal sealed unsafe class UiText : IDisposable
 
         float size = t.FontSize * pixelsPerUnit * scale;
         if (size < 0.5f) return;
-        float glyphScale = size / font.BaseSize;
+        float glyphScale = size / baseSize;
         float lineStep = size * LineSpacing;
         int lines = 1;
         foreach (var ch in text) if (ch == '\n') lines++;
@@ -183,7 +263,7 @@ internal sealed unsafe class UiText : IDisposable
 
     private void DrawLine(string text, int start, int end, float x, float y, float scale, RColor tint)
     {
-        draws.TextLine(text, start, end, font.BaseSize * scale, x, y, tint);
+        draws.TextLine(text, start, end, baseSize * scale, x, y, tint);
         for (int i = start; i < end; i++)
         {
             char ch = text[i];
@@ -193,7 +273,7 @@ internal sealed unsafe class UiText : IDisposable
                 var r = recs[g];
                 var src = new Rectangle(r.X - padding, r.Y - padding, r.Width + 2 * padding, r.Height + 2 * padding);
                 var dst = new Rectangle(x + (offsetX[g] - padding) * scale, y + (offsetY[g] - padding) * scale, src.Width * scale, src.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, src, dst, Vector2.Zero, 0f, tint);
+                Raylib.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
             }
             x += advance[g] * scale;
         }
@@ -211,12 +291,13 @@ internal sealed unsafe class UiText : IDisposable
 
     public void Dispose()
     {
-        if (atlasBake != null)
+        if (making != null)
         {
-            atlasBake.Wait();
-            Raylib.UnloadImage(atlasImage);
+            // A failed first atlas was said at FinishLoading, or the window closed before it.
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
+            if (making.IsCompletedSuccessfully && making.Result is { } atlas) Raylib.UnloadImage(atlas.Picture);
+            making = null;
         }
-        if (ownsFont) Raylib.UnloadFont(font);
-        else if (bakedAtlas is { } t) Raylib.UnloadTexture(t);
+        if (ownsTexture) Raylib.UnloadTexture(texture);
     }
 }

@@ -30,6 +30,8 @@ public sealed class WindowBenchTests(TestDisplay display)
         Assert.Contains("window 1280 720", lines);
         var font = lines.Single(l => l.StartsWith("font ", StringComparison.Ordinal)).Split(' ', 3);
         Assert.True(File.Exists(font[2]), font[2]);
+        // The font is rasterised for the window's height, as the replay then loads it.
+        Assert.Equal(WardShift.Desktop.FontSizes.SizeFor(WardShift.Desktop.FontSizes.ShareFor(720)), int.Parse(font[1]));
         var declared = lines.Where(l => l.StartsWith("texture ", StringComparison.Ordinal)).Select(l => l.Split(' ')).ToList();
         Assert.All(declared, t => Assert.True(int.Parse(t[2]) > 0 && int.Parse(t[3]) > 0, string.Join(' ', t)));
         var quads = lines.Where(l => l.StartsWith("quad ", StringComparison.Ordinal)).ToList();

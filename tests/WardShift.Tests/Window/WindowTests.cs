@@ -126,11 +126,42 @@ public sealed class WindowTests(TestDisplay display)
             Assert.True(Near(png[(int)at.x, (int)at.y], colour), $"{what}: {png[(int)at.x, (int)at.y]} at {at}");
     }
 
-    private GameWindow.Result Screenshot(string content, WindowFiles files, string shot, int frames, Action<int>? drive = null, (int w, int h)? whenSize = null) =>
+    [WindowFact(NeedsXdotool = true)]
+    public void A_window_grown_larger_draws_its_label_as_one_opened_at_that_size_does()
+    {
+        // Opened at 1280x720 the font is rasterised for 720 pixels high; drawn from that atlas enlarged
+        // at 900, the label would be softer than in a window opened at 900.
+        using var files = new WindowFiles();
+        var content = files.FixtureWithFont();
+        var (grownShot, openedShot) = (files.File("grown.png"), files.File("opened.png"));
+        var size = (w: TestDisplay.ScreenWidth, h: TestDisplay.ScreenHeight);
+        var grown = Screenshot(content, files, grownShot, frames: 30, whenSize: size, drive: pid =>
+        {
+            var window = GameWindow.Xdotool(display, "search", "--sync", "--pid", pid.ToString(), "--name", "^Ward Shift$").Split('\n')[0].Trim();
+            GameWindow.Xdotool(display, "windowsize", window, size.w.ToString(), size.h.ToString());
+        });
+        Assert.True(grown.ExitCode == 0, grown.Stderr);
+        var opened = Screenshot(content, files, openedShot, frames: 30, openAt: size);
+        Assert.True(opened.ExitCode == 0, opened.Stderr);
+
+        var (a, b) = (PngImage.Load(grownShot), PngImage.Load(openedShot));
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var (left, top) = CanvasToPixel(a, 100, 340);
+        var (right, bottom) = CanvasToPixel(a, 700, 240);
+        int differing = 0;
+        for (int y = (int)top; y < (int)bottom; y++)
+            for (int x = (int)left; x < (int)right; x++)
+                if (!Near(a[x, y], b[x, y])) differing++;
+        Assert.True(differing == 0, $"{differing} pixels of the label differ from a window opened at {size.w}x{size.h}");
+    }
+
+    private GameWindow.Result Screenshot(string content, WindowFiles files, string shot, int frames, Action<int>? drive = null,
+        (int w, int h)? whenSize = null, (int w, int h)? openAt = null) =>
         GameWindow.Run(display.Name,
             ["--screenshot", shot, "--frames", frames.ToString(), "--content", content, "--data-dir", files.File("data"), "--seed", "1",
                 .. content == WindowFiles.RealContent ? [] : new[] { "--partial-content" },
-                .. whenSize is { } s ? new[] { "--when-size", $"{s.w}x{s.h}" } : []],
+                .. whenSize is { } s ? new[] { "--when-size", $"{s.w}x{s.h}" } : [],
+                .. openAt is { } o ? new[] { "--size", $"{o.w}x{o.h}" } : []],
             drive);
 
     private void WaitForSize(string window, (int w, int h) size)
