@@ -87,7 +87,7 @@ public sealed class AnimLibrary
         {
             var c = new AnimController { Name = name };
             if (e.TryGetProperty("default", out var def)) c.DefaultState = def.GetString() ?? "";
-            if (e.TryGetProperty("params", out var ps)) c.Parameters.AddRange(ps.EnumerateArray().Select(x => x.GetString() ?? ""));
+            if (e.TryGetProperty("params", out var ps)) c.Parameters.AddRange(ObjectReader.Each(ps, x => x.GetString() ?? ""));
             if (e.TryGetProperty("states", out var st))
                 foreach (var p in st.EnumerateObject())
                 {
@@ -127,13 +127,14 @@ public sealed class AnimLibrary
         {
             float fps = e.TryGetProperty("fps", out var f) ? f.GetSingle() : 8f;
             if (!(fps > 0) || float.IsInfinity(fps)) throw new ContentException($"{file}: clip \"{name}\", field \"fps\": {fps} is not a frame rate");
-            var paths = frames.EnumerateArray().Select(x => x.GetString() ?? "").ToArray();
+            var paths = ObjectReader.Each(frames, x => x.GetString() ?? "");
             var track = new AnimTrack
             {
                 Property = AnimProperty.Sprite,
-                Times = paths.Select((_, i) => i / fps).ToArray(),
-                Sprites = paths.Select(p => (Rendering.Sprite?)content.Sprite(p)).ToArray(),
+                Times = new float[paths.Length],
+                Sprites = Array.ConvertAll(paths, p => (Rendering.Sprite?)content.Sprite(p)),
             };
+            for (int i = 0; i < paths.Length; i++) track.Times[i] = i / fps;
             c.Tracks.Add(track);
             c.Length = paths.Length / fps;
         }
@@ -143,7 +144,7 @@ public sealed class AnimLibrary
             {
                 var track = new AnimTrack();
                 var path = t.TryGetProperty("path", out var pp) ? pp.GetString() ?? "" : "";
-                track.Path = path.Length == 0 ? Array.Empty<int>() : path.Split('/').Select(k => ChildNumber(k, path, name, file)).ToArray();
+                track.Path = path.Length == 0 ? Array.Empty<int>() : Array.ConvertAll(path.Split('/'), k => ChildNumber(k, path, name, file));
                 var prop = t.GetProperty("prop").GetString();
                 track.Property = prop switch
                 {
@@ -155,12 +156,12 @@ public sealed class AnimLibrary
                     "active" => AnimProperty.Active,
                     _ => throw new ContentException($"{file}: clip \"{name}\" animates an unknown property \"{prop}\""),
                 };
-                var keys = t.GetProperty("keys").EnumerateArray().ToArray();
-                track.Times = keys.Select(k => k[0].GetSingle()).ToArray();
+                var keys = t.GetProperty("keys");
+                track.Times = ObjectReader.Each(keys, k => k[0].GetSingle());
                 if (track.Property == AnimProperty.Sprite)
-                    track.Sprites = keys.Select(k => k[1].ValueKind == JsonValueKind.Null ? null : content.Sprite(k[1].GetString()!)).ToArray();
+                    track.Sprites = ObjectReader.Each(keys, k => k[1].ValueKind == JsonValueKind.Null ? null : content.Sprite(k[1].GetString()!));
                 else
-                    track.Values = keys.Select(k => k[1].ValueKind == JsonValueKind.True ? 1f : k[1].ValueKind == JsonValueKind.False ? 0f : k[1].GetSingle()).ToArray();
+                    track.Values = ObjectReader.Each(keys, k => k[1].ValueKind == JsonValueKind.True ? 1f : k[1].ValueKind == JsonValueKind.False ? 0f : k[1].GetSingle());
                 c.Tracks.Add(track);
                 if (!e.TryGetProperty("length", out _) && track.Times.Length > 0) c.Length = System.Math.Max(c.Length, track.Times[^1]);
             }

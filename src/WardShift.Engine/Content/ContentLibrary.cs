@@ -58,7 +58,7 @@ public sealed class ContentLibrary
     public Type ComponentType(string name, string source, string objectName) =>
         componentTypes.TryGetValue(name, out var t) ? t : ComponentType(name, $"{source}: object \"{objectName}\"");
 
-    public string PathOf(params string[] parts) => Path.Combine(new[] { Root }.Concat(parts).ToArray());
+    public string PathOf(params string[] parts) => Path.Combine([Root, .. parts]);
 
     // ---------------------------------------------------------------- sprites
 
@@ -102,7 +102,7 @@ public sealed class ContentLibrary
 
     private static Vector2 Pivot(JsonElement e, string file, string sprite)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2 || e.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2 || e[0].ValueKind != JsonValueKind.Number || e[1].ValueKind != JsonValueKind.Number)
             throw new ContentException($"{file}: sprite \"{sprite}\", field \"pivot\": expected two numbers [x, y]");
         var x = e[0].GetDouble();
         var y = e[1].GetDouble();
@@ -114,7 +114,7 @@ public sealed class ContentLibrary
     private static string FolderInTheWay(string file) => Directory.Exists(file) ? ", but that is a folder" : "";
 
     /// <summary>Every sprite loaded so far (the renderer uploads them).</summary>
-    public IReadOnlyList<Sprite> LoadedSprites { get { lock (sprites) return sprites.Values.ToList(); } }
+    public IReadOnlyList<Sprite> LoadedSprites { get { lock (sprites) return new List<Sprite>(sprites.Values); } }
 
     // ---------------------------------------------------------------- sounds
 
@@ -159,7 +159,7 @@ public sealed class ContentLibrary
         void Visit(string name, string from)
         {
             if (done.Contains(name)) return;
-            if (path.Contains(name)) throw new ContentException($"{from}: template \"{name}\" contains itself ({string.Join(" → ", path.Append(name))})");
+            if (path.Contains(name)) throw new ContentException($"{from}: template \"{name}\" contains itself ({string.Join(" → ", path)} → {name})");
             var t = Template(name);
             path.Add(name);
             Walk(t.Root, PathOf("templates", name + ".json"));
@@ -177,9 +177,10 @@ public sealed class ContentLibrary
     public IEnumerable<string> TemplateNames()
     {
         var dir = Path.Combine(Root, "templates");
-        return Directory.Exists(dir)
-            ? ContentPath.JsonFiles(dir).Select(f => Path.GetFileNameWithoutExtension(f)).OrderBy(x => x, StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
+        if (!Directory.Exists(dir)) return [];
+        var names = Array.ConvertAll(ContentPath.JsonFiles(dir), f => Path.GetFileNameWithoutExtension(f));
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
     }
 
     /// <summary>A content file whose top level is a JSON object.</summary>

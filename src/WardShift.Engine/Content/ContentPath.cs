@@ -35,7 +35,9 @@ public static class ContentPath
     public static string[] JsonFiles(string dir)
     {
         foreach (var d in Directory.GetDirectories(dir, "*.json")) throw new ContentException($"{d}: is a folder, not a file");
-        return Directory.GetFiles(dir, "*.json").OrderBy(x => x, StringComparer.Ordinal).ToArray();
+        var files = Directory.GetFiles(dir, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
     }
 
     private static string Printable(string s) => s.Replace("\0", "\\0");

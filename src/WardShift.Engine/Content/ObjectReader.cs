@@ -12,7 +12,19 @@ public static class ObjectReader
         var root = doc.RootElement;
         if (!root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
             throw new ContentException($"{file}: a scene needs an \"objects\" array");
-        return objs.EnumerateArray().Select(e => ReadObject(e.Clone(), file)).ToList();
+        return new List<ObjectData>(Each(objs, e => ReadObject(e.Clone(), file)));
+    }
+
+    /// <summary>
+    /// Reads each element of a JSON array, in order. The loaders use it in place of Select: the window
+    /// then never loads the LINQ assembly.
+    /// </summary>
+    public static T[] Each<T>(JsonElement array, Func<JsonElement, T> read)
+    {
+        var result = new T[array.GetArrayLength()];
+        int i = 0;
+        foreach (var e in array.EnumerateArray()) result[i++] = read(e);
+        return result;
     }
 
     public static ObjectData ReadTemplate(string file)
@@ -109,7 +121,8 @@ public static class ObjectReader
     private static float[] Floats(JsonElement e, int n, float fill, string file, string obj)
     {
         if (e.ValueKind != JsonValueKind.Array) throw new ContentException($"{file}: object \"{obj}\": expected a number array");
-        var r = Enumerable.Repeat(fill, n).ToArray();
+        var r = new float[n];
+        Array.Fill(r, fill);
         int i = 0;
         foreach (var v in e.EnumerateArray()) { if (i < n) r[i] = Finite(v.GetSingle()); i++; }
         if (n == 3 && i == 2 && fill == 0) r[2] = 0;

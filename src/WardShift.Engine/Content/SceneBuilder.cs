@@ -25,7 +25,7 @@ internal sealed class SceneBuilder
 
     public List<GameObject> BuildScene(SceneData data)
     {
-        var roots = data.Objects.Select(o => Build(o, null)).ToList();
+        var roots = data.Objects.ConvertAll(o => Build(o, null));
         Finish();
         data.Fill?.Invoke(world);
         return roots;
@@ -85,7 +85,7 @@ internal sealed class SceneBuilder
     {
         if (d.Template == null) return BuildFrom(d, d, parent);
         if (templatePath.Contains(d.Template))
-            throw new ContentException($"{d.Source}: template \"{d.Template}\" contains itself ({string.Join(" → ", templatePath.Append(d.Template))})");
+            throw new ContentException($"{d.Source}: template \"{d.Template}\" contains itself ({string.Join(" → ", templatePath)} → {d.Template})");
         var src = world.Content.Template(d.Template).Root;
         templatePath.Add(d.Template);
         try
@@ -308,11 +308,19 @@ internal sealed class SceneBuilder
         if (type == typeof(Template)) return world.Content.Template(Strip(e.GetString()!, '#'));
         if (type == typeof(GameObject)) return Resolve(e.GetString()!, where);
         if (type == typeof(Dictionary<string, AnimClip>))
-            return e.EnumerateArray().Select(x => world.Content.Anims.Clip(x.GetString()!)).ToDictionary(c => c.Name, StringComparer.Ordinal);
+        {
+            var clips = new Dictionary<string, AnimClip>(StringComparer.Ordinal);
+            foreach (var x in e.EnumerateArray())
+            {
+                var clip = world.Content.Anims.Clip(x.GetString()!);
+                clips.Add(clip.Name, clip);
+            }
+            return clips;
+        }
         if (type.IsArray)
         {
             var et = type.GetElementType()!;
-            var items = e.EnumerateArray().Select(x => Convert(x, et, where)).ToArray();
+            var items = ObjectReader.Each(e, x => Convert(x, et, where));
             var arr = Array.CreateInstance(et, items.Length);
             for (int i = 0; i < items.Length; i++) arr.SetValue(items[i], i);
             return arr;
@@ -340,7 +348,7 @@ internal sealed class SceneBuilder
 
     private static float[] Floats(JsonElement e)
     {
-        var a = e.EnumerateArray().Select(x => ObjectReader.Finite(x.GetSingle())).ToArray();
+        var a = ObjectReader.Each(e, x => ObjectReader.Finite(x.GetSingle()));
         // Too few numbers for a vector or a colour would be read past the end.
         return a.Length >= 2 ? a : throw new FormatException($"expected at least 2 numbers, found {a.Length}");
     }

@@ -384,7 +384,7 @@ public sealed class World
         spares.Clear();
         room.Clear();
         var data = Content.Scene(index);
-        foreach (var r in roots.ToList())
+        foreach (var r in roots.ToArray())
             if (!r.Persistent) { MarkDestroyed(r); toDestroy.Add(r); }
         RemoveDestroyed();
         ActiveScene = index;

@@ -140,7 +140,7 @@ public sealed class FileStore : IKeyValueStore
 
     public IReadOnlyList<KeyValuePair<string, object>> Entries()
     {
-        lock (gate) return values.ToList();
+        lock (gate) return new List<KeyValuePair<string, object>>(values);
     }
 
     private void Open()
@@ -188,10 +188,9 @@ public sealed class FileStore : IKeyValueStore
         if (file is null || file.Version != FormatVersion)
             return null;
         // Not something this store would write: a null text, or one key that is both kinds.
-        if (file.Strings is not null && file.Strings.Values.Any(v => v is null))
-            return null;
-        if (file.Ints is not null && file.Strings is not null && file.Ints.Keys.Any(file.Strings.ContainsKey))
-            return null;
+        if (file.Strings is not null)
+            foreach (var (key, text) in file.Strings)
+                if (text is null || file.Ints?.ContainsKey(key) == true) return null;
         return file;
     }
 

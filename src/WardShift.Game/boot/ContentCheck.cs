@@ -41,7 +41,7 @@ public static class ContentCheck
             world.LoadSceneNow(1);
             CheckLevel(world, Check);
             var nurse = world.Find("NurseGO")?.Get<NurseMovement>();
-            var names = nurse?.items.Select(t => t.Root.Tag).ToList() ?? new List<string>();
+            string[] names = nurse != null ? Array.ConvertAll(nurse.items, t => t.Root.Tag) : [];
             foreach (var name in names) CheckSprite(content, Pictures.Medicine(name), problems);
             var levels = LevelData.Load(content);
             // The level page's buttons, the stored stars and "next level" all count on every level being there.
@@ -138,10 +138,10 @@ public static class ContentCheck
         var name = t.Root.Tag;
         check(name.Length > 0, $"{at}: the root needs the character's name as its tag");
         if (SpriteProblem(w.Content, Pictures.Sitting(name)) is { } problem) check(false, $"{at}: {problem}");
-        var body = t.Root.Children.FirstOrDefault();
-        check(body != null && body.Components.Any(c => c.Type == nameof(PatientMovement)), $"{at}: child 0 needs PatientMovement");
+        var body = t.Root.Children.Count > 0 ? t.Root.Children[0] : null;
+        check(body != null && body.Components.Exists(c => c.Type == nameof(PatientMovement)), $"{at}: child 0 needs PatientMovement");
         foreach (var kind in new[] { "SpriteView", "StatePlayer", "TriggerArea" })
-            check(body != null && body.Components.Any(c => c.Type == kind), $"{at}: child 0 needs a {kind}");
+            check(body != null && body.Components.Exists(c => c.Type == kind), $"{at}: child 0 needs a {kind}");
         foreach (var d in new[] { "Doctor4", "Doctor5" })
             check(w.Content.Anims.Controller(d).States.ContainsKey(d + "whenTreating" + name), $"{at}: controller \"{d}\" has no state \"{d}whenTreating{name}\"");
     }
@@ -228,8 +228,9 @@ public static class ContentCheck
             check(Child(o, 0)?.Get<ClipPlayer>()?.Clips.ContainsKey("TopLift") == true, $"{at}: the top lift (Lift 0) needs the clip \"TopLift\"");
             check(Child(o, 1)?.Get<ClipPlayer>()?.Clips.ContainsKey("BotLift") == true, $"{at}: the bottom lift (Lift 1) needs the clip \"BotLift\"");
         });
-        foreach (var point in PatientMovement.OutsidePoints.Concat(PatientMovement.InsidePoints)) Named(point);
-        foreach (var cabin in TapTargets.Cabins.Take(3)) Named(cabin, o => check(Child(o, 1)?.Get<SpriteView>() != null, $"{at}: \"{cabin}\" child 1 must be the cabin chair view"));
+        foreach (var point in PatientMovement.OutsidePoints) Named(point);
+        foreach (var point in PatientMovement.InsidePoints) Named(point);
+        foreach (var cabin in TapTargets.Cabins[..3]) Named(cabin, o => check(Child(o, 1)?.Get<SpriteView>() != null, $"{at}: \"{cabin}\" child 1 must be the cabin chair view"));
         foreach (var tap in TapTargets.All)
             Named(tap, o => Has<HitArea>(o, "a hit area"));
         foreach (var trig in new[] { "point_BotLiftWait", "point_InsideBotLift", "point_TopLiftWait", "point_InsideTopLift", "point_OutsideXray", "point_NBotLiftWait", "point_NInsideBotLift", "point_NInsideTopLift", "point_NTopLiftWait" })

@@ -60,9 +60,20 @@ public sealed record LevelData
         if (d!.noOfPatient == null) throw new ContentException($"{at}, field noOfPatient: null, not a list");
         if (d.medicines == null) throw new ContentException($"{at}, field medicines: null, not a list");
         if (!float.IsFinite(d.timeAllotted)) throw new ContentException($"{at}, field timeAllotted: the number is too large for a float");
-        // A medicine written as null names no counter, as an empty name does.
-        var medicines = d.medicines.Any(m => m == null) ? d.medicines.Select(m => m ?? "").ToList() : d.medicines;
-        return d with { level = n, medicines = medicines, news = d.news ?? "" };
+        return d with { level = n, medicines = NullsAsEmpty(d.medicines), news = d.news ?? "" };
+    }
+
+    // A medicine written as null names no counter, as an empty name does.
+    private static IReadOnlyList<string> NullsAsEmpty(IReadOnlyList<string> names)
+    {
+        foreach (var name in names)
+            if (name == null)
+            {
+                var named = new List<string>(names.Count);
+                foreach (var each in names) named.Add(each ?? "");
+                return named;
+            }
+        return names;
     }
 
     // "$.noOfPatient[2]" is the field noOfPatient.
@@ -78,13 +89,15 @@ public sealed record LevelData
     /// The invariants the rules rely on; medicineNames are the tags of the nurse's medicine templates
     /// (null leaves out the test that needs the level scene built).
     /// </summary>
-    public IEnumerable<string> Problems(IReadOnlyCollection<string>? medicineNames)
+    public IEnumerable<string> Problems(ICollection<string>? medicineNames)
     {
         string at = $"content/{File}, level {level}";
         for (int i = 0; i < noOfPatient.Count; i++)
             if (noOfPatient[i] < 1 || noOfPatient[i] > 6)
                 yield return $"{at}, field noOfPatient[{i}]: {noOfPatient[i]} is not a doctor 1..6";
-        int doctorPatients = noOfPatient.Count(x => x >= 1 && x <= 5);
+        int doctorPatients = 0;
+        foreach (var doctor in noOfPatient)
+            if (doctor >= 1 && doctor <= 5) doctorPatients++;
         if (medicines.Count < doctorPatients)
             yield return $"{at}, field medicines: {medicines.Count} medicines for {doctorPatients} patients of doctors 1..5";
         for (int i = 0; i < medicines.Count && medicineNames != null; i++)

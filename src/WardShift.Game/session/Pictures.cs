@@ -43,7 +43,7 @@ public static class Pictures
 
     /// <summary>Every path above that does not depend on the content (medicines and characters do).</summary>
     public static IEnumerable<string> Fixed =>
-        DoctorIcons.Concat([EmptyChair, DoctorHelp, MedicineHelp, AccountsHelp, CarryHelp,
+        [.. DoctorIcons, EmptyChair, DoctorHelp, MedicineHelp, AccountsHelp, CarryHelp,
             GreenGauge.Fill, GreenGauge.Frame, YellowGauge.Fill, YellowGauge.Frame, RedGauge.Fill, RedGauge.Frame,
-            Won, Failed, LevelOpen, LevelLocked, MusicOn, MusicOff, SoundOn, SoundOff]);
+            Won, Failed, LevelOpen, LevelLocked, MusicOn, MusicOff, SoundOn, SoundOff];
 }

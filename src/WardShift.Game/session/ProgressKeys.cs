@@ -15,7 +15,14 @@ public static class ProgressKeys
     public static string Level(int n) => n >= 1 && n <= LevelCount ? levelKeys[n - 1] : LevelKey(n);
 
     // Made once, so writing a level's stars builds no key.
-    private static readonly string[] levelKeys = Enumerable.Range(1, LevelCount).Select(LevelKey).ToArray();
+    private static readonly string[] levelKeys = MakeLevelKeys();
+
+    private static string[] MakeLevelKeys()
+    {
+        var keys = new string[LevelCount];
+        for (int n = 1; n <= LevelCount; n++) keys[n - 1] = LevelKey(n);
+        return keys;
+    }
 
     private static string LevelKey(int n) => "level" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

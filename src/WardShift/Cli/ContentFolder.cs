@@ -39,11 +39,18 @@ public static class ContentFolder
     public static ContentLibrary Load(string dir, bool partial = false)
     {
         var content = GameBoot.LoadContent(dir);
-        var problems = partial ? LevelData.Load(content).SelectMany(l => l.Problems(null)).ToList() : ContentCheck.Run(content);
+        var problems = partial ? LevelProblems(content) : ContentCheck.Run(content);
         if (problems.Count > 0)
             throw new ContentException(problems[0] + (problems.Count > 1 ? $" (and {problems.Count - 1} more: --check-content lists them all)" : ""));
         CheckNativeFiles(dir);
         return content;
+    }
+
+    private static List<string> LevelProblems(ContentLibrary content)
+    {
+        var problems = new List<string>();
+        foreach (var level in LevelData.Load(content)) problems.AddRange(level.Problems(null));
+        return problems;
     }
 
     /// <summary>

@@ -28,7 +28,14 @@ internal sealed class PlayOverlays
     private readonly UiText text;
     private readonly QueueMarker[] markers = new QueueMarker[MaxMarkers];
     private readonly EngineText label = new() { FontSize = 1f, Color = MarkerEdge, Align = TextAlign.Center };
-    private static readonly string[] Numbers = Enumerable.Range(0, MaxMarkers + 1).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    private static readonly string[] Numbers = NumberTexts(MaxMarkers + 1);
+
+    private static string[] NumberTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
 
     private readonly DrawCalls draws;
 

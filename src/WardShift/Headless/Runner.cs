@@ -40,7 +40,9 @@ public sealed class Runner
         this.settings = settings;
         if (settings.script != null) drivers.Add(new ScriptPlayer(settings.script));
         if (settings.player != null) drivers.Add(settings.player);
-        snapshots = new Queue<double>(settings.snapshots.OrderBy(t => t));
+        var times = new List<double>(settings.snapshots);
+        times.Sort();
+        snapshots = new Queue<double>(times);
     }
 
     public World world { get; private set; } = null!;

@@ -13,10 +13,10 @@ public static class ContentIdentity
     public static string Of(string contentDir)
     {
         var root = Path.GetFullPath(contentDir);
-        var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
-            .Select(f => (rel: Path.GetRelativePath(root, f).Replace(Path.DirectorySeparatorChar, '/'), full: f))
-            .OrderBy(f => f.rel, StringComparer.Ordinal)
-            .ToList();
+        var files = new List<(string rel, string full)>();
+        foreach (var f in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+            files.Add((Path.GetRelativePath(root, f).Replace(Path.DirectorySeparatorChar, '/'), f));
+        files.Sort((a, b) => string.CompareOrdinal(a.rel, b.rel));
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var buffer = new byte[1 << 16];
         Span<byte> length = stackalloc byte[8];

@@ -53,13 +53,18 @@ public sealed class ReplayLibrary
     /// <summary>Why the replay file asked for was not written by the latest save meant for it; null when nothing was lost.</summary>
     public string? NotKept(string path)
     {
-        lock (gate) return lost.FirstOrDefault(l => PathOf(l.Key, best: false) == path).Value;
+        lock (gate)
+        {
+            foreach (var (level, reason) in lost)
+                if (PathOf(level, best: false) == path) return reason;
+            return null;
+        }
     }
 
     /// <summary>Whether a queued save will write the level's last (or, if it rates so, best) replay.</summary>
     public bool Pending(int level, bool best)
     {
-        lock (gate) return queued.Any(r => r.level == level && (!best || r.result != null));
+        lock (gate) return queued.Exists(r => r.level == level && (!best || r.result != null));
     }
 
     /// <summary>Queues the attempt to be written as the level's last, and as its best when it rates above the kept one.</summary>
@@ -137,10 +142,14 @@ public sealed class ReplayLibrary
         // Temporary files left by a save that was cut off (the game was killed mid-write).
         foreach (var t in new DirectoryInfo(Folder).GetFiles(".*.tmp"))
             if (t.LastWriteTimeUtc < DateTime.UtcNow.AddHours(-1)) t.Delete();
-        var files = new DirectoryInfo(Folder).GetFiles("*" + ReplayFile.Extension)
-            .OrderBy(f => f.LastWriteTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal).ToList();
-        long total = files.Sum(f => f.Length);
-        int count = files.Count;
+        var files = new DirectoryInfo(Folder).GetFiles("*" + ReplayFile.Extension);
+        // Oldest first; names break ties, so the order is the same on every run.
+        Array.Sort(files, (a, b) => a.LastWriteTimeUtc != b.LastWriteTimeUtc
+            ? a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc)
+            : string.CompareOrdinal(a.Name, b.Name));
+        long total = 0;
+        foreach (var f in files) total += f.Length;
+        int count = files.Length;
         foreach (var f in files)
         {
             if (count <= maxFiles && total <= maxBytes) break;

@@ -40,7 +40,7 @@ public sealed class ReplayRecorder
         this.contentHash = contentHash;
         this.seed = seed;
         this.startScene = startScene;
-        this.store = store.ToList();
+        this.store = new List<KeyValuePair<string, object>>(store);
         this.finished = finished;
         tap = OnFrame;
         step = OnFixedStep;
@@ -126,7 +126,7 @@ public sealed class ReplayRecorder
             result = result,
             frameCount = log.frames,
             frames = log.ToArray(),
-            checkpoints = checkpoints.ToList(),
+            checkpoints = new List<Checkpoint>(checkpoints),
             recordedAtUtc = DateTime.UtcNow,
         });
     }
