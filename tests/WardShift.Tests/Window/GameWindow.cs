@@ -84,6 +84,33 @@ internal static class GameWindow
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>The window child of the program, once it has been started.</summary>
+    public static int ChildOf(int parent)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline)
+        {
+            foreach (var dir in Directory.EnumerateDirectories("/proc"))
+            {
+                if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+                string stat;
+                try
+                {
+                    stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                }
+                catch (IOException)
+                {
+                    continue;
+                }
+                // pid (name) state ppid ...: the name may hold spaces, so read after its closing parenthesis.
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (int.Parse(fields[1]) == parent) return pid;
+            }
+            Thread.Sleep(50);
+        }
+        throw new TimeoutException($"process {parent} started no window child");
+    }
+
     /// <summary>Runs xdotool on the display and returns what it printed; a failure fails the test.</summary>
     public static string Xdotool(TestDisplay display, params string[] args)
     {

@@ -86,7 +86,7 @@ public sealed class WindowStartGuardTests(TestDisplay display)
             ["--content", WindowFiles.Fixture, "--partial-content", "--data-dir", files.File("data")],
             parent =>
             {
-                int child = ChildOf(parent);
+                int child = GameWindow.ChildOf(parent);
                 GameWindow.Xdotool(display, "search", "--sync", "--pid", child.ToString(), "--name", "^Ward Shift$");
                 Signal(target == "child" ? child : parent, signal);
             });
@@ -96,33 +96,6 @@ public sealed class WindowStartGuardTests(TestDisplay display)
     }
 
     private const int SigInt = 2, SigAbrt = 6, SigBus = 7, SigKill = 9, SigSegv = 11, SigTerm = 15;
-
-    /// <summary>The window child of the program, once it has been started.</summary>
-    private static int ChildOf(int parent)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline)
-        {
-            foreach (var dir in Directory.EnumerateDirectories("/proc"))
-            {
-                if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
-                string stat;
-                try
-                {
-                    stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                }
-                catch (IOException)
-                {
-                    continue;
-                }
-                // pid (name) state ppid ...: the name may hold spaces, so read after its closing parenthesis.
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                if (int.Parse(fields[1]) == parent) return pid;
-            }
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException($"process {parent} started no window child");
-    }
 
     // Straight through the C library: a fresh Debian has no kill program without procps.
     private static void Signal(int pid, int signal) =>
