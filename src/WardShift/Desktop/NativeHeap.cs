@@ -9,7 +9,9 @@ namespace WardShift.Desktop;
 /// Fixing it also fixes the trim threshold at its default 128 KiB, and the drawing frees more than
 /// that at the top of a heap after every frame: the top was given back and faulted in again each
 /// frame (about 200 page faults a frame at level 30, where a bare window has next to none). So up to
-/// 4 MiB of free top is kept.
+/// 4 MiB of free top is kept. The frame's own share is the GL driver's per-frame blocks of 64 KiB,
+/// about 2.6 MiB at level 30 whatever the window's size (under 2.75 MiB kept the faults come back);
+/// the setting is a ceiling, not an amount held: the top left free is what the next frame fills again.
 /// </summary>
 internal static partial class NativeHeap
 {
