@@ -26,14 +26,13 @@ public sealed class ComponentData
     public Dictionary<string, JsonElement> Fields = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Field values already converted that every copy may share (numbers, texts, vectors, colours and
-    /// loaded assets; not object references or lists, which each copy needs of its own), so copying a
-    /// template again reads no JSON. Filled as the fields are first set; guarded by this object.
+    /// What the fields' JSON gave, so copying a template again reads no JSON; filled as the fields are
+    /// first set, guarded by this object. A field that names scene objects holds the names (each copy
+    /// resolves them afresh); any other holds its converted value when every copy may share it
+    /// (numbers, texts, vectors, colours and loaded assets; not lists, which each copy needs of its
+    /// own). A field's type decides which, so one table serves both.
     /// </summary>
-    internal readonly Dictionary<string, object?> shared = new(StringComparer.Ordinal);
-
-    /// <summary>For fields that name scene objects, the names, so a copy resolves them without reading JSON.</summary>
-    internal readonly Dictionary<string, string?[]> references = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, object?> known = new(StringComparer.Ordinal);
 }
 
 /// <summary>A scene ready to build: its objects and what to put into them once built (a level's own data).</summary>

@@ -152,7 +152,7 @@ internal sealed class SceneBuilder
         object? v;
         bool shareable = Shareable(type);
         bool known = false;
-        if (shareable) lock (data.shared) known = data.shared.TryGetValue(field, out v);
+        if (shareable) lock (data.known) known = data.known.TryGetValue(field, out v);
         else v = null;
         try
         {
@@ -164,7 +164,7 @@ internal sealed class SceneBuilder
             if (!known)
             {
                 v = Convert(value, type, $"{Where(c, source)}, field \"{field}\"");
-                if (shareable) lock (data.shared) data.shared[field] = v;
+                if (shareable) lock (data.known) data.known[field] = v;
             }
         }
         catch (Exception e) when (ContentShape.IsFault(e))
@@ -228,9 +228,9 @@ internal sealed class SceneBuilder
     {
         bool one = type == typeof(GameObject);
         if (!one && type != typeof(GameObject[]) && type != typeof(List<GameObject>)) return null;
-        lock (data.references)
+        lock (data.known)
         {
-            if (data.references.TryGetValue(field, out var known)) return known;
+            if (data.known.TryGetValue(field, out var known)) return (string?[])known!;
             string?[] names;
             if (one) names = [Reference(value)];
             else if (value.ValueKind != JsonValueKind.Array) return null;
@@ -240,7 +240,7 @@ internal sealed class SceneBuilder
                 int i = 0;
                 foreach (var x in value.EnumerateArray()) names[i++] = Reference(x);
             }
-            data.references[field] = names;
+            data.known[field] = names;
             return names;
         }
         static string? Reference(JsonElement e) => e.ValueKind == JsonValueKind.Null ? null : Strip(e.GetString()!, '@');
