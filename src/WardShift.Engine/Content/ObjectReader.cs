@@ -12,7 +12,9 @@ public static class ObjectReader
         var root = doc.RootElement;
         if (!root.TryGetProperty("objects", out var objs) || objs.ValueKind != JsonValueKind.Array)
             throw new ContentException($"{file}: a scene needs an \"objects\" array");
-        return new List<ObjectData>(Each(objs, e => ReadObject(e.Clone(), file)));
+        // Read from the parsed file, not from a copy of it: each field then keeps a copy of its own value,
+        // and a field the builder no longer needs lets its value go (a copy of the whole object would stay).
+        return new List<ObjectData>(Each(objs, e => ReadObject(e, file)));
     }
 
     /// <summary>
@@ -30,7 +32,7 @@ public static class ObjectReader
     public static ObjectData ReadTemplate(string file)
     {
         using var doc = Parse(file);
-        return ReadObject(doc.RootElement.Clone(), file);
+        return ReadObject(doc.RootElement, file);
     }
 
     public static JsonDocument Parse(string file)

@@ -27,8 +27,24 @@ internal sealed class SceneBuilder
     {
         var roots = data.Objects.ConvertAll(o => Build(o, null));
         Finish();
+        foreach (var o in data.Objects) LetJsonGo(o);
         data.Fill?.Invoke(world);
         return roots;
+    }
+
+    /// <summary>
+    /// A scene's own fields, once built, are set again from what their JSON gave (see
+    /// <see cref="ComponentData.known"/>), so the JSON of those fields is let go: a scene is held for the
+    /// whole run, and its fields' JSON was most of what it held. Templates keep theirs: copies are prepared on
+    /// workers while the scene plays.
+    /// </summary>
+    private static void LetJsonGo(ObjectData o)
+    {
+        if (o.Template == null)
+            foreach (var cd in o.Components)
+                lock (cd.known)
+                    foreach (var field in cd.known.Keys) cd.Fields[field] = default;
+        foreach (var child in o.Children) LetJsonGo(child);
     }
 
     /// <summary>Building now; a builder is reused for the next copy once it is done.</summary>
@@ -169,7 +185,7 @@ internal sealed class SceneBuilder
         }
         catch (Exception e) when (ContentShape.IsFault(e))
         {
-            throw new ContentException($"{Where(c, source)}: field \"{field}\" of {typeName} cannot take {Shortened(value.GetRawText())} ({e.Message})");
+            throw new ContentException($"{Where(c, source)}: field \"{field}\" of {typeName} cannot take {(value.ValueKind == JsonValueKind.Undefined ? "its value" : Shortened(value.GetRawText()))} ({e.Message})");
         }
         if (f != null) f.SetValue(c, v); else prop!.SetValue(c, v);
         if (preparing != null && v is Template made) preparing.Makes.Add(made);
