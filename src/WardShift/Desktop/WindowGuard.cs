@@ -115,12 +115,16 @@ public static partial class WindowGuard
     /// cache, tens of MiB here) would only sit resident: a small one keeps the managed heap near what it
     /// holds. Without the profile-guided second compile of hot code the window holds about 5 MiB less for
     /// about a tenth of a millisecond of a 5-7 ms frame (the headless bench keeps it: there it is a
-    /// quarter of the speed).
+    /// quarter of the speed). glibc gives each thread that allocates a heap of its own (the picture
+    /// decoders, the GL driver's, the runtime's), each holding 1-2 MiB of free blocks between uses; their
+    /// few large blocks gain nothing from heaps apart, so all share one: about 2.5 MiB less at level 30,
+    /// the same frame time. Set before the child starts, it covers the threads the runtime starts first.
     /// </summary>
     private static readonly (string variable, string value)[] ChildRuntimeSettings =
     [
         ("DOTNET_GCgen0size", "0x400000"),   // 4 MiB
         ("DOTNET_TieredPGO", "0"),
+        ("MALLOC_ARENA_MAX", "1"),
     ];
 
     private static bool IsDotnet(string path) => Path.GetFileNameWithoutExtension(path) == "dotnet";
