@@ -21,8 +21,12 @@ internal sealed unsafe class FontAtlas
     /// <summary>The picture to upload; the caller owns it once taken.</summary>
     public Image Picture;
 
-    /// <summary>Rasterises the codepoints of a TrueType font at <paramref name="size"/> pixels; null when the rasteriser gives nothing.</summary>
-    public static FontAtlas? Rasterise(byte[] font, int size, int[] codepoints, bool mipmaps)
+    /// <summary>
+    /// Rasterises the codepoints of a TrueType font at <paramref name="size"/> pixels; null when the
+    /// rasteriser gives nothing. <paramref name="coverageOnly"/>: one byte a pixel, for a
+    /// <see cref="CoverageTexture"/>; else grey and alpha.
+    /// </summary>
+    public static FontAtlas? Rasterise(byte[] font, int size, int[] codepoints, bool mipmaps, bool coverageOnly)
     {
         int n = codepoints.Length;
         GlyphInfo* glyphs;
@@ -52,9 +56,10 @@ internal sealed unsafe class FontAtlas
                 OffsetY = new float[n],
                 Advance = new float[n],
             };
-            var pixels = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
+            int channels = coverageOnly ? 1 : 2;
+            var pixels = (byte*)Raylib.MemAlloc((uint)(w * h * channels));
             if (pixels == null) return null;
-            new Span<byte>(pixels, w * h * 2).Clear();
+            new Span<byte>(pixels, w * h * channels).Clear();
             for (int i = 0; i < n; i++)
             {
                 var g = glyphs[i];
@@ -68,7 +73,12 @@ internal sealed unsafe class FontAtlas
                 for (int y = 0; y < heights[i]; y++)
                 {
                     byte* row = src + y * g.Image.Width;
-                    byte* dst = pixels + ((at.Y + y) * w + at.X) * 2;
+                    byte* dst = pixels + ((at.Y + y) * w + at.X) * channels;
+                    if (coverageOnly)
+                    {
+                        new ReadOnlySpan<byte>(row, widths[i]).CopyTo(new Span<byte>(dst, widths[i]));
+                        continue;
+                    }
                     for (int x = 0; x < widths[i]; x++)
                     {
                         // White with the glyph's coverage as alpha; baking premultiplies it.
@@ -77,7 +87,8 @@ internal sealed unsafe class FontAtlas
                     }
                 }
             }
-            atlas.Picture = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var format = coverageOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+            atlas.Picture = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = format };
             PictureBaker.Bake(ref atlas.Picture, mipmaps);
             return atlas;
         }

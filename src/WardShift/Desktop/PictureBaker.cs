@@ -7,8 +7,9 @@ namespace WardShift.Desktop;
 /// chain averaged in premultiplied space, so a picture drawn far below its size (the font's atlas)
 /// keeps clean edges with no halo. (Raylib's own resize treats alpha as straight, which brightens the
 /// edges of premultiplied levels.)
-/// Pictures without alpha stay RGB: premultiplying them changes nothing. Grey-and-alpha pictures (the
-/// font's atlas) stay two bytes a pixel: the window library draws them as grey colour with alpha.
+/// Pictures without alpha stay RGB, and grey ones (the font's coverage) one byte a pixel: premultiplying
+/// them changes nothing. Grey-and-alpha pictures stay two bytes a pixel: the window library draws them as
+/// grey colour with alpha.
 /// </summary>
 internal static unsafe class PictureBaker
 {
@@ -19,11 +20,13 @@ internal static unsafe class PictureBaker
             PixelFormat.UncompressedR8G8B8A8 => 4,
             PixelFormat.UncompressedR8G8B8 => 3,
             PixelFormat.UncompressedGrayAlpha => 2,
+            // Coverage (the font's atlas for a coverage texture) or grey: no alpha to premultiply.
+            PixelFormat.UncompressedGrayscale => 1,
             _ => 0,
         };
         if (channels == 0)
         {
-            // Grey or 16-bit pictures are rare; Raylib's conversion is slow but exact.
+            // 16-bit pictures are rare; Raylib's conversion is slow but exact.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             channels = 4;
         }
@@ -46,7 +49,7 @@ internal static unsafe class PictureBaker
             image.Data = data;
         }
 
-        if (channels != 3) Premultiply(data, w * h, channels);
+        if (channels is 2 or 4) Premultiply(data, w * h, channels);
         byte* src = data;
         for (int i = 1, sw = w, sh = h; i < levels; i++)
         {

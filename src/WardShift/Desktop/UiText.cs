@@ -112,7 +112,7 @@ internal sealed unsafe class UiText : IDisposable
         madeShare = want;
         try
         {
-            Take(FontAtlas.Rasterise(File.ReadAllBytes(fontFile), FontSizes.SizeFor(want), codepoints, mipmaps: true));
+            Take(FontAtlas.Rasterise(File.ReadAllBytes(fontFile), FontSizes.SizeFor(want), codepoints, mipmaps: true, CoverageTexture.Available()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -126,7 +126,8 @@ internal sealed unsafe class UiText : IDisposable
         int size = FontSizes.SizeFor(share);
         var file = fontFile;
         var cps = codepoints;
-        making = Task.Run(() => FontAtlas.Rasterise(File.ReadAllBytes(file), size, cps, mipmaps: true));
+        bool coverage = CoverageTexture.Available();
+        making = Task.Run(() => FontAtlas.Rasterise(File.ReadAllBytes(file), size, cps, mipmaps: true, coverage));
     }
 
     /// <summary>A finished atlas replaces the one drawn so far; none (the rasteriser gave nothing) leaves it.</summary>
@@ -138,8 +139,10 @@ internal sealed unsafe class UiText : IDisposable
             return;
         }
         var baked = Raylib.LoadTextureFromImage(atlas.Picture);
+        bool coverage = atlas.Picture.Format == PixelFormat.UncompressedGrayscale;
         Raylib.UnloadImage(atlas.Picture);
         if (!Raylib.IsTextureValid(baked)) return;
+        if (coverage) CoverageTexture.ReadAlphaFromCoverage(baked.Id);
         Raylib.SetTextureFilter(baked, TextureFilter.Trilinear);
         if (ownsTexture) Raylib.UnloadTexture(texture);
         texture = baked;

@@ -82,6 +82,12 @@ public sealed class WindowTests(TestDisplay display)
         Assert.True(white.Count > 500, $"the label has only {white.Count} white pixels");
         Assert.True(white.Min() < left + 15, "the label does not start at the left of its box");
         Assert.True(white.Max() < left + (right - left) * 0.6f, "the label reaches too far right for left alignment");
+        // Its white is blended over the panel behind it: a glyph's blank surround drawn opaque would be darker.
+        var darker = new List<(int, int)>();
+        for (int y = (int)top; y < (int)bottom; y++)
+            for (int x = (int)left; x < (int)right; x++)
+                if (png[x, y] is var p && (p.r < Panel.Item1 - 3 || p.g < Panel.Item2 - 3 || p.b < Panel.Item3 - 3)) darker.Add((x, y));
+        Assert.True(darker.Count == 0, $"{darker.Count} pixels of the label darker than the panel, the first at {(darker.Count > 0 ? darker[0] : default)}");
     }
 
     [WindowTheory(NeedsXdotool = true)]
