@@ -112,7 +112,7 @@ internal sealed unsafe class UiText : IDisposable
         madeShare = want;
         try
         {
-            Take(FontAtlas.Rasterise(File.ReadAllBytes(fontFile), FontSizes.SizeFor(want), codepoints, mipmaps: true, CoverageTexture.Available()));
+            Take(Rasterise(want, CoverageTexture.Available()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -123,12 +123,13 @@ internal sealed unsafe class UiText : IDisposable
     private void Make(float share)
     {
         madeShare = share;
-        int size = FontSizes.SizeFor(share);
-        var file = fontFile;
-        var cps = codepoints;
         bool coverage = CoverageTexture.Available();
-        making = Task.Run(() => FontAtlas.Rasterise(File.ReadAllBytes(file), size, cps, mipmaps: true, coverage));
+        making = Task.Run(() => Rasterise(share, coverage));
     }
+
+    /// <summary>The font file's atlas for that share of the full-height size, with its mipmaps (labels are drawn at many sizes).</summary>
+    private FontAtlas? Rasterise(float share, bool coverage) =>
+        FontAtlas.Rasterise(File.ReadAllBytes(fontFile), FontSizes.SizeFor(share), codepoints, mipmaps: true, coverage);
 
     /// <summary>A finished atlas replaces the one drawn so far; none (the rasteriser gave nothing) leaves it.</summary>
     private void Take(FontAtlas? atlas)
